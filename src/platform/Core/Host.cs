@@ -1,0 +1,130 @@
+using Sinkhole.Platform.Audio;
+using Sinkhole.Platform.Controls;
+using Sinkhole.Platform.Dynamics;
+using Sinkhole.Platform.Persistence;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.Tweening;
+using Sinkhole.Platform.UI;
+using Sinkhole.Platform.Hosting;
+
+namespace Sinkhole.Platform.Core;
+
+/// <summary>
+/// Everything one running game hangs off: clock, objects, input, physics, scenes, tweens, sequences, pool,
+/// preferences, audio and the renderer. Static facades (<see cref="Time"/>, <see cref="Input"/>, …) resolve the
+/// thread's current host, so several hosts can run side by side on several threads.
+/// </summary>
+public sealed partial class Host : IDisposable
+{
+    [ThreadStatic] static Host? _current;
+
+    /// <summary>The host of this thread.</summary>
+    public static Host Current => _current ?? throw new InvalidOperationException("No host is current on this thread.");
+    public static bool HasCurrent => _current is not null;
+
+    public Host(HostOptions? options = null)
+    {
+        this.options = options ?? new HostOptions();
+        var previous = _current;
+        _current = this;
+        try
+        {
+            time = new TimeState();
+            Log = new Logger(this);
+            Events = new GameEvents(this);
+            Coroutines = new CoroutineRunner(this);
+            Scheduler = new Scheduler(this);
+            Scenes = new SceneRegistry(this);
+            Templates = new TemplateRegistry();
+            Pool = new ObjectPool(this);
+            Resources = new ResourceCache(this, this.options.assetsRoot ?? ResourceCache.FindAssetsRoot());
+            Random = new System.Random(this.options.seed);
+            Input = new InputState(this);
+            Physics = new PhysicsWorld(this, this.options.deterministic);
+            Tweens = new TweenManager(this);
+            Prefs = new PrefsStore(this, this.options.dataDir is null ? null : Path.Combine(this.options.dataDir, "prefs.json"));
+            Audio = new AudioSystem(this);
+            Haptics = new Haptics(this);
+            UI = new EventSystem(this);
+            Dump = new StateDump(this);
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    public HostOptions options { get; }
+    public TimeState time { get; }
+    public Logger Log { get; }
+    public GameEvents Events { get; }
+    public CoroutineRunner Coroutines { get; }
+    public Scheduler Scheduler { get; }
+    public SceneRegistry Scenes { get; }
+    public TemplateRegistry Templates { get; }
+    public ObjectPool Pool { get; }
+    public ResourceCache Resources { get; }
+    public System.Random Random { get; set; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public PrefsStore Prefs { get; }
+    public AudioSystem Audio { get; }
+    public Haptics Haptics { get; }
+    public EventSystem UI { get; }
+    public StateDump Dump { get; }
+
+    /// <summary>The drawing backend; the null renderer draws nothing (headless).</summary>
+    public IRenderBackend Renderer { get; set; } = NullRenderBackend.Instance;
+
+    /// <summary>Screen size in pixels of the portrait viewport (the canvas is fitted into it).</summary>
+    public int screenWidth { get; set; } = 1080;
+    public int screenHeight { get; set; } = 1920;
+
+    public bool quitRequested { get; private set; }
+    public bool paused { get; private set; }
+    public bool focused { get; private set; } = true;
+
+    /// <summary>Makes this host current on the calling thread until the scope is disposed.</summary>
+    public Scope MakeCurrent()
+    {
+        var s = new Scope(_current);
+        _current = this;
+        return s;
+    }
+
+    public readonly struct Scope(Host? previous) : IDisposable
+    {
+        public void Dispose() => _current = previous;
+    }
+
+    /// <summary>Asks the loop to stop after this frame; behaviours get OnApplicationQuit and preferences are saved.</summary>
+    public void Quit()
+    {
+        if (quitRequested) return;
+        quitRequested = true;
+        ForEachBehaviour(Behaviour.CallbackMask.Quit, static b => b.OnApplicationQuit());
+        Prefs.Save();
+    }
+
+    /// <summary>The application lost or regained the foreground (minimise, focus loss).</summary>
+    public void SetPaused(bool value)
+    {
+        if (paused == value) return;
+        paused = value;
+        ForEachBehaviour(Behaviour.CallbackMask.Pause, b => b.OnApplicationPause(value));
+        if (value) Prefs.Save();
+    }
+
+    public void SetFocused(bool value) => focused = value;
+
+    public void Dispose()
+    {
+        using var _ = MakeCurrent();
+        Prefs.Save();
+        Audio.Dispose();
+        Physics.Dispose();
+        Log.Dispose();
+        if (_current == this) _current = null;
+    }
+}

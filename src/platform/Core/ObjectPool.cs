@@ -1,0 +1,92 @@
+namespace Sinkhole.Platform.Core;
+
+/// <summary>Copies of templates taken by template name and returned after a delay. A respawned object gets OnEnable again.</summary>
+public sealed class ObjectPool
+{
+    readonly Host _host;
+    readonly Dictionary<string, Stack<GameObject>> _free = new(StringComparer.Ordinal);
+    readonly Dictionary<GameObject, string> _origin = new();
+    readonly List<(GameObject obj, float due)> _despawns = new();
+
+    internal ObjectPool(Host host) => _host = host;
+
+    public int FreeCount(string template) => _free.TryGetValue(template, out var s) ? s.Count : 0;
+
+    public GameObject Spawn(string templateName, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject? go = null;
+        if (_free.TryGetValue(templateName, out var stack))
+        {
+            while (stack.Count > 0)
+            {
+                var candidate = stack.Pop();
+                if (!candidate.destroyed) { go = candidate; break; }
+                _origin.Remove(candidate);
+            }
+        }
+        if (go is null)
+        {
+            go = _host.Templates.Get(templateName).Instantiate(parent, position, rotation);
+            go.SetActive(false);
+            _origin[go] = templateName;
+        }
+        else
+        {
+            go.transform.SetParent(parent, false);
+        }
+        go.transform.position = position;
+        go.transform.rotation = rotation;
+        go.SetActive(true);
+        return go;
+    }
+
+    /// <summary>Returns the object to its pool after <paramref name="delay"/> seconds of game time (0 = now).</summary>
+    public void Despawn(GameObject obj, float delay = 0f)
+    {
+        if (delay > 0f)
+        {
+            _despawns.Add((obj, _host.time.time + delay));
+            return;
+        }
+        if (obj.destroyed) return;
+        if (!_origin.TryGetValue(obj, out var name))
+        {
+            _host.Destroy(obj);
+            return;
+        }
+        for (int i = _despawns.Count - 1; i >= 0; i--)
+            if (_despawns[i].obj == obj) _despawns.RemoveAt(i);
+        obj.SetActive(false);
+        if (!_free.TryGetValue(name, out var stack)) _free[name] = stack = new Stack<GameObject>();
+        if (!stack.Contains(obj)) stack.Push(obj);
+    }
+
+    public bool IsPooled(GameObject obj) => _origin.ContainsKey(obj);
+
+    internal void Tick()
+    {
+        if (_despawns.Count == 0) return;
+        float now = _host.time.time;
+        for (int i = 0; i < _despawns.Count; i++)
+        {
+            if (_despawns[i].due > now) continue;
+            var obj = _despawns[i].obj;
+            _despawns.RemoveAt(i--);
+            Despawn(obj);
+        }
+    }
+
+    /// <summary>Forgets objects that were destroyed (a scene load destroys the pooled copies with the scene).</summary>
+    internal void Purge()
+    {
+        foreach (var s in _free.Values)
+        {
+            if (s.Count == 0) continue;
+            var keep = s.Where(o => !o.destroyed).Reverse().ToArray();
+            s.Clear();
+            foreach (var o in keep) s.Push(o);
+        }
+        foreach (var dead in _origin.Keys.Where(o => o.destroyed).ToArray()) _origin.Remove(dead);
+        _despawns.RemoveAll(d => d.obj.destroyed);
+    }
+}

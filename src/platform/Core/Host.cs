@@ -77,6 +77,9 @@ public sealed partial class Host : IDisposable
     /// <summary>The drawing backend; the null renderer draws nothing (headless).</summary>
     public IRenderBackend Renderer { get; set; } = NullRenderBackend.Instance;
 
+    /// <summary>Measures text for UI layout; the desktop backend installs one that uses the real font.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
+
     /// <summary>Screen size in pixels of the portrait viewport (the canvas is fitted into it).</summary>
     public int screenWidth { get; set; } = 1080;
     public int screenHeight { get; set; } = 1920;

@@ -38,6 +38,7 @@ public sealed partial class Host
         Tweens.Advance(time.deltaTime, time.unscaledDeltaTime);
         RunPass(_late, Pass.Late);
         Audio.Update();
+        UI.BuildDrawList();
         try { Renderer.Draw(this); }
         catch (Exception e) { Log.Exception(e, "renderer", "Draw"); }
         FlushDestroyed();

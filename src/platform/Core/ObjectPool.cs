@@ -26,14 +26,13 @@ public sealed class ObjectPool
         }
         if (go is null)
         {
+            // A fresh copy is enabled once, already in place.
             go = _host.Templates.Get(templateName).Instantiate(parent, position, rotation);
-            go.SetActive(false);
             _origin[go] = templateName;
+            if (!go.activeSelf) go.SetActive(true);
+            return go;
         }
-        else
-        {
-            go.transform.SetParent(parent, false);
-        }
+        go.transform.SetParent(parent, false);
         go.transform.position = position;
         go.transform.rotation = rotation;
         go.SetActive(true);

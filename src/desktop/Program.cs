@@ -1,10 +1,26 @@
+using Sinkhole.Game;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Hosting;
+
 namespace Sinkhole.Desktop;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("sinkhole: starting");
-        return 0;
+        LaunchOptions o;
+        try { o = CommandLine.Parse(args); }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"sinkhole: {e.Message}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (o.help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        return Launcher.Run(o);
     }
 }

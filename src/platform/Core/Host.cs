@@ -47,6 +47,12 @@ public sealed partial class Host : IDisposable
             Haptics = new Haptics(this);
             UI = new EventSystem(this);
             Dump = new StateDump(this);
+            Dump.Section("events", () =>
+            {
+                var arr = new System.Text.Json.Nodes.JsonArray();
+                foreach (var e in Events.records) arr.Add(new System.Text.Json.Nodes.JsonObject { ["event"] = e.name, ["frame"] = e.frame });
+                return arr;
+            });
         }
         finally
         {
@@ -83,6 +89,10 @@ public sealed partial class Host : IDisposable
     /// <summary>Screen size in pixels of the portrait viewport (the canvas is fitted into it).</summary>
     public int screenWidth { get; set; } = 1080;
     public int screenHeight { get; set; } = 1920;
+
+    /// <summary>The wall clock the game reads (deterministic when <see cref="HostOptions.clockStart"/> is set).</summary>
+    public DateTime Now => options.clockStart is { } start ? start.AddSeconds(time.unscaledTime) : DateTime.Now;
+    public DateTime UtcNow => options.clockStart is { } start ? start.AddSeconds(time.unscaledTime).ToUniversalTime() : DateTime.UtcNow;
 
     public bool quitRequested { get; private set; }
     public bool paused { get; private set; }

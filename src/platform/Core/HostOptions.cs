@@ -12,4 +12,6 @@ public sealed record HostOptions
     public bool headless { get; init; } = true;
     public bool devMode { get; init; }
     public bool skipAds { get; init; }
+    /// <summary>When set, the wall clock starts here and advances with real frame time, so runs repeat exactly.</summary>
+    public DateTime? clockStart { get; init; }
 }

@@ -1,0 +1,99 @@
+using Sinkhole.Game;
+using Sinkhole.Platform.Controls;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Hosting;
+
+namespace Sinkhole.Desktop;
+
+/// <summary>Sets up the data folder and the host, installs the game, and runs it headless or in a window.</summary>
+public static class Launcher
+{
+    public static int Run(LaunchOptions o)
+    {
+        string dataDir;
+        try { dataDir = DataFolder.Prepare(o.dataDir, o.reset); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"sinkhole: data folder unusable: {e.Message}");
+            return 2;
+        }
+
+        List<ScriptEvent>? script = null;
+        if (o.scriptPath is not null)
+        {
+            try { script = ScriptedInputSource.Parse(File.ReadAllText(o.scriptPath)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"sinkhole: --script {o.scriptPath}: {e.Message}");
+                return 2;
+            }
+        }
+
+        if (!o.headless)
+        {
+            string? why = Window.DesktopRunner.CheckDisplay();
+            if (why is not null)
+            {
+                Console.Error.WriteLine($"sinkhole: {why}");
+                return 3;
+            }
+        }
+
+        var host = new Host(new HostOptions
+        {
+            dataDir = dataDir,
+            seed = o.seed,
+            headless = o.headless,
+            deterministic = o.headless,
+            devMode = o.dev,
+            skipAds = o.skipAds,
+            clockStart = o.headless ? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local) : null,
+        });
+        using var scope = host.MakeCurrent();
+        host.Log.OpenFile(Path.Combine(dataDir, "sinkhole.log"));
+        host.Log.Info($"Sinkhole Siege starting (data: {dataDir}, seed {o.seed}{(o.headless ? ", headless" : "")})");
+        if (script is not null)
+            host.Input.source = new ScriptedInputSource(script, CanvasMapping.ToScreen(host));
+
+        int code = 0;
+        try
+        {
+            if (o.windowSmokePath is not null) return Window.WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30);
+            SinkholeGame.Install(host, o);
+            var stop = new StopCondition(host, o);
+            if (o.headless)
+            {
+                var failure = HeadlessRunner.Run(host, stop);
+                if (failure is not null)
+                {
+                    Console.Error.WriteLine($"sinkhole: {failure}");
+                    code = 1;
+                }
+            }
+            else
+            {
+                var window = new Window.WindowOptions
+                {
+                    width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
+                };
+                code = Window.DesktopRunner.Run(host, window, stop.Reached);
+                if (code == 0 && stop.waitingForEvent && !stop.eventReached && !host.quitRequested)
+                {
+                    Console.Error.WriteLine($"sinkhole: event '{stop.Describe()}' was not reached");
+                    code = 1;
+                }
+            }
+        }
+        finally
+        {
+            host.Quit();
+            if (o.dumpStatePath is not null && !StateDumpWriter.TryWrite(host, o.dumpStatePath, out var err))
+            {
+                Console.Error.WriteLine($"sinkhole: --dump-state: {err}");
+                code = code == 0 ? 1 : code;
+            }
+            host.Dispose();
+        }
+        return code;
+    }
+}

@@ -245,6 +245,7 @@ public abstract partial class Tween
         Fire(onStepComplete, "OnStepComplete");
         if (_killed || epoch != _epoch) return;
         _complete = true;
+        if (loopCount >= 0) _time = delaySeconds + d * Math.Max(1, loopCount);
         Fire(onComplete, "OnComplete");
         if (_killed || epoch != _epoch) return;
         if (autoKill && parent is null) MarkKilled();

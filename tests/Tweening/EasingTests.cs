@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Tweening;
 
 namespace Sinkhole.Tests.Tweening;
@@ -47,7 +48,9 @@ public class EasingTests
         using var t = new TestHost();
         var values = new float[Enum.GetValues<Ease>().Length];
         var vectors = new Vector3[values.Length];
+        var colors = new Color[values.Length];
         var end = new Vector3(0.7f, -3.3f, 1.1f);
+        var endColor = new Color(0.3f, 0.9f, 0.1f, 0.35f);
         foreach (var ease in Enum.GetValues<Ease>())
         {
             int i = (int)ease;
@@ -55,9 +58,12 @@ public class EasingTests
             vectors[i] = new Vector3(0.3f, 0.2f, 9.1f);
             Tween.To(() => values[i], v => values[i] = v, 0.7f, 0.37f).SetEase(ease);
             Tween.To(() => vectors[i], v => vectors[i] = v, end, 0.37f).SetEase(ease);
+            colors[i] = Color.white;
+            Tween.To(() => colors[i], v => colors[i] = v, endColor, 0.37f).SetEase(ease);
         }
         t.host.RunFrames(30);
         Assert.All(values, v => Assert.Equal(0.7f, v));
         Assert.All(vectors, v => Assert.Equal(end, v));
+        Assert.All(colors, v => Assert.Equal(endColor, v));
     }
 }

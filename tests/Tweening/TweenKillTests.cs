@@ -70,6 +70,12 @@ public class TweenKillTests
         Assert.Equal(k, markerWrites);
         Assert.False(Tween.IsTweening(go.transform));
         Assert.True(survivor.isActive);
+
+        var pos = go.transform.position;
+        var late = go.transform.MoveTo(new Vector3(9, 9, 9), 0.1f);
+        t.host.RunFrames(3, Dt);
+        Assert.False(late.isActive);
+        Assert.Equal(pos, go.transform.position);
     }
 
     [Fact]

@@ -52,6 +52,12 @@ public sealed class TweenManager
             {
                 var t = _active[i];
                 if (t.parent is not null || !t.isPlaying) continue;
+                if (t.targetObject is Component { destroyed: true })
+                {
+                    // Made for an object that was already gone: it would only write into a dead transform.
+                    t.MarkKilled();
+                    continue;
+                }
                 try { t.Step(t.unscaled ? unscaledDt : dt); }
                 catch (Exception e)
                 {

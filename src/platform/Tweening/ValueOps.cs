@@ -2,7 +2,7 @@ using Sinkhole.Platform.Core;
 
 namespace Sinkhole.Platform.Tweening;
 
-/// <summary>How a value type interpolates; implemented by structs so the tween code is specialised without boxing.</summary>
+/// <summary>How a value type interpolates; implemented by structs so each value type gets its own compiled tween code, without boxing.</summary>
 internal interface IValueOps<T>
 {
     /// <summary>Unclamped interpolation (overshooting eases pass t outside [0, 1]).</summary>

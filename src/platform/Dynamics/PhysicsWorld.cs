@@ -46,8 +46,15 @@ public sealed partial class PhysicsWorld : IDisposable
     public LayerNames layerNames { get; } = new();
 
     /// <summary>Bodies under a <see cref="Rigidbody"/> and static collider bodies currently in the world.</summary>
-    public int rigidbodyCount => _bodies.Count;
-    public int staticCount => _statics.Count;
+    public int rigidbodyCount
+    {
+        get { FlushPending(); return _bodies.Count; }
+    }
+
+    public int staticCount
+    {
+        get { FlushPending(); return _statics.Count; }
+    }
 
     /// <summary>Whether queries report triggers when they ask for <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
     public bool queriesHitTriggers { get; set; } = true;

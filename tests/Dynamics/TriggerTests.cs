@@ -77,4 +77,40 @@ public class TriggerTests
         t.Frames(3);
         Assert.Equal((2, 1), (ballLog.enters, ballLog.exits));
     }
+
+    // Columns: x = z of the probe box's centre, whether it touches the 2 m cube turned 45° about y (corner at 1.414).
+    [Theory]
+    [InlineData(1.2f, false)] // inside the trigger's axis-aligned box, clear of the cube itself
+    [InlineData(0.6f, true)]
+    [InlineData(0.0f, true)]
+    public void Trigger_UsesTheExactShape_ForBoxesNearARotatedCorner(float xz, bool touches)
+    {
+        using var t = new TestHost();
+        var zone = StaticBox("Zone", Vector3.Zero, new Vector3(2));
+        zone.isTrigger = true;
+        zone.transform.rotation = VectorMath.Euler(0, 45, 0);
+        var log = zone.gameObject.AddComponent<TriggerLog>();
+        var probe = DynamicBox("Probe", new Vector3(xz, 0, xz), new Vector3(0.3f));
+        probe.useGravity = false;
+        t.Frames(3);
+        Assert.True(zone.bounds.Intersects(probe.GetComponent<BoxCollider>()!.bounds));
+        Assert.Equal(touches ? 1 : 0, log.enters);
+    }
+
+    [Fact]
+    public void Step_AllocatesNothing_InSteadyStateWithAwakeBodiesAndTriggers()
+    {
+        using var t = new TestHost();
+        Ground();
+        t.host.Physics.jitter.AllowDeactivation = false;
+        var zone = StaticBox("Zone", new Vector3(0, 0.5f, 0), new Vector3(3, 1, 3));
+        zone.isTrigger = true;
+        zone.gameObject.AddComponent<TriggerLog>();
+        for (int i = 0; i < 40; i++)
+            DynamicBox("W" + i, new Vector3(-4 + (i % 8) * 1.1f, 0.1f, -2 + (i / 8) * 1.1f), new Vector3(0.8f, 0.15f, 0.2f));
+        Step(t.host, 150);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Step(t.host, 100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

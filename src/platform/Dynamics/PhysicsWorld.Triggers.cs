@@ -71,7 +71,8 @@ public sealed partial class PhysicsWorld
                 if (o.triggerSlot >= 0 && o.id < t.id) continue; // a trigger pair is handled once, from its lower id
                 if (tb.rigidbody is null && ob.rigidbody is null) continue; // static against static never reports
                 if (!_matrix.Collides(t.layerFlag, o.layerFlag)) continue;
-                if (!ShapesOverlap(ts, tb, o.shape!, ob)) continue;
+                var os = o.shape!;
+                if (!BoxContains(ts, tb, os.WorldBoundingBox) && !ShapesOverlap(ts, tb, os, ob)) continue;
                 long key = ((long)t.id << 32) | (uint)o.id;
                 ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
                 if (!exists)
@@ -91,8 +92,31 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Cheap sure-overlap test: a box trigger that wholly contains the other shape's world box overlaps it. Saves the
+    /// exact test for the common case of a body well inside a trigger volume.
+    /// </summary>
+    static bool BoxContains(RigidBodyShape trigger, PhysicsBody tb, in JBoundingBox other)
+    {
+        if (trigger is not ColliderBoxShape box) return false;
+        Quaternion q = tb.jb.Orientation;
+        Vector3 half = (Vector3)box.Size * 0.5f;
+        Vector3 c = ((Vector3)other.Min + (Vector3)other.Max) * 0.5f;
+        Vector3 e = ((Vector3)other.Max - (Vector3)other.Min) * 0.5f;
+        var local = Vector3.Transform(c - (Vector3)tb.jb.Position, Quaternion.Conjugate(q));
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        // Extents of the other box seen in the trigger's frame: |Rᵀ|·e.
+        float ex = MathF.Abs(m.M11) * e.X + MathF.Abs(m.M12) * e.Y + MathF.Abs(m.M13) * e.Z;
+        float ey = MathF.Abs(m.M21) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M23) * e.Z;
+        float ez = MathF.Abs(m.M31) * e.X + MathF.Abs(m.M32) * e.Y + MathF.Abs(m.M33) * e.Z;
+        return MathF.Abs(local.X) + ex <= half.X && MathF.Abs(local.Y) + ey <= half.Y && MathF.Abs(local.Z) + ez <= half.Z;
+    }
+
     static bool ShapesOverlap(RigidBodyShape a, PhysicsBody ab, RigidBodyShape b, PhysicsBody bb)
     {
+        if (a is ColliderBoxShape boxA && b is ColliderBoxShape boxB)
+            return BoxOverlap.Test(ab.jb.Position, ab.jb.Orientation, (Vector3)boxA.Size * 0.5f,
+                bb.jb.Position, bb.jb.Orientation, (Vector3)boxB.Size * 0.5f);
         JQuaternion oa = ab.jb.Orientation, ob = bb.jb.Orientation;
         JVector pa = ab.jb.Position, pbp = bb.jb.Position;
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pbp);

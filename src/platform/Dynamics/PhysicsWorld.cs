@@ -1,14 +1,158 @@
+using Jitter2;
+using Jitter2.LinearMath;
 using Sinkhole.Platform.Core;
 
 namespace Sinkhole.Platform.Dynamics;
 
-/// <summary>The physics world of a host (placeholder until the physics module lands).</summary>
-public sealed class PhysicsWorld : IDisposable
+/// <summary>
+/// The physics world of a host, on Jitter2. Units are metres, seconds and kilograms with Y up, one to one: weapons
+/// (0.3–1.5 m) and the hole (0.6–3 m radius) sit in the size range the solver handles well.
+/// Each fixed step: pending structural changes are applied, poses moved by code are pushed into the bodies, forces and
+/// moves are applied, the world steps, poses flow back to the transforms of moving bodies, then trigger overlaps are
+/// diffed with the last step and reported. With <see cref="deterministic"/> the step runs on the calling thread with
+/// the repeatable solver; otherwise on Jitter's worker threads.
+/// </summary>
+public sealed partial class PhysicsWorld : IDisposable
 {
     readonly Host _host;
-    internal PhysicsWorld(Host host, bool deterministic) { _host = host; this.deterministic = deterministic; }
+    readonly World _world;
+    readonly LayerMatrix _matrix = new();
+    readonly List<PhysicsBody> _bodies = new();
+    readonly List<PhysicsBody> _statics = new();
+    readonly List<Collider> _pending = new();
+    readonly List<PhysicsBody> _massDirty = new();
+    int _nextColliderId;
+    bool _disposed;
+
+    internal PhysicsWorld(Host host, bool deterministic)
+    {
+        _host = host;
+        this.deterministic = deterministic;
+        _world = new World
+        {
+            Gravity = new JVector(0f, -9.81f, 0f),
+            BroadPhaseFilter = _matrix,
+        };
+        if (deterministic) _world.SolveMode = SolveMode.Deterministic;
+        _rayPre = RayPre;
+    }
+
     public bool deterministic { get; }
-    internal void Step(float dt) { }
-    internal void OnLayerChanged(GameObject go) { }
-    public void Dispose() { }
+    internal Host host => _host;
+
+    /// <summary>The underlying Jitter world (diagnostics and benchmarks).</summary>
+    internal World jitter => _world;
+
+    public LayerNames layerNames { get; } = new();
+
+    /// <summary>Bodies under a <see cref="Rigidbody"/> and static collider bodies currently in the world.</summary>
+    public int rigidbodyCount
+    {
+        get { FlushPending(); return _bodies.Count; }
+    }
+
+    public int staticCount
+    {
+        get { FlushPending(); return _statics.Count; }
+    }
+
+    /// <summary>Whether queries report triggers when they ask for <see cref="QueryTriggerInteraction.UseGlobal"/>.</summary>
+    public bool queriesHitTriggers { get; set; } = true;
+
+    /// <summary>Gravity in m/s²; setting it wakes every sleeping body.</summary>
+    public Vector3 gravity
+    {
+        get => _world.Gravity;
+        set
+        {
+            _world.Gravity = value;
+            for (int i = 0; i < _bodies.Count; i++) _bodies[i].jb.SetActivationState(true);
+        }
+    }
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (_matrix.Collides(a, b) == !ignore) return;
+        _matrix.Set(a, b, !ignore);
+        RefreshContacts(_bodies, a, b);
+        RefreshContacts(_statics, a, b);
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return !_matrix.Collides(a, b);
+    }
+
+    static void CheckLayer(int l)
+    {
+        if (l is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(l), "layer must be 0..31");
+    }
+
+    static void RefreshContacts(List<PhysicsBody> list, int a, int b)
+    {
+        foreach (var pb in list)
+        {
+            foreach (var c in pb.colliders)
+            {
+                if (c.layerFlag != a && c.layerFlag != b) continue;
+                pb.WakeAndClearContacts();
+                break;
+            }
+        }
+    }
+
+    internal int NextColliderId() => ++_nextColliderId;
+
+    /// <summary>The object's layer changed: its colliders use the new layer from the next step on.</summary>
+    internal void OnLayerChanged(GameObject go)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider c) continue;
+            c.layerFlag = go.layer;
+            if (!_disposed) c.body?.WakeAndClearContacts();
+        }
+    }
+
+    internal void Step(float dt)
+    {
+        if (_disposed || !(dt > 0f)) return;
+        FlushPending();
+        PushPoses(dt);
+        FlushPending();
+        _world.Step(dt, !deterministic);
+        PullPoses();
+        UpdateTriggers();
+        DispatchTriggerEvents();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Dispose();
+        foreach (var pb in _bodies) Forget(pb);
+        foreach (var pb in _statics) Forget(pb);
+        _bodies.Clear();
+        _statics.Clear();
+        _pending.Clear();
+        _triggers.Clear();
+        _pairs.Clear();
+    }
+
+    static void Forget(PhysicsBody pb)
+    {
+        foreach (var c in pb.colliders)
+        {
+            c.body = null;
+            c.shape = null;
+            c.triggerSlot = -1;
+        }
+        if (pb.rigidbody is { } rb) rb.body = null;
+    }
 }

@@ -1,0 +1,72 @@
+using Jitter2.Dynamics;
+using Sinkhole.Platform.Core;
+
+namespace Sinkhole.Platform.Dynamics;
+
+/// <summary>
+/// One Jitter body and what feeds it: a <see cref="Rigidbody"/> with the colliders that joined it, or a single static
+/// collider. Remembers the pose last exchanged with the transform so moves made by code can be told apart.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly RigidBody jb;
+    public readonly Rigidbody? rigidbody;
+    public readonly Transform transform;
+    public readonly List<Collider> colliders = new(1);
+    public int slot = -1;
+    public bool massDirty;
+
+    public int lastVersion = int.MinValue;
+    public Vector3 lastPosition;
+    public Quaternion lastRotation;
+    public Vector3 lastScale;
+
+    public PhysicsBody(RigidBody jb, Rigidbody? rigidbody, Transform transform)
+    {
+        this.jb = jb;
+        this.rigidbody = rigidbody;
+        this.transform = transform;
+        jb.Tag = this;
+        Remember();
+    }
+
+    /// <summary>Takes the transform's current pose as the one both sides agree on.</summary>
+    public void Remember()
+    {
+        lastPosition = transform.position;
+        lastRotation = transform.rotation;
+        lastScale = transform.lossyScale;
+        lastVersion = transform.version;
+    }
+
+    /// <summary>Friction and restitution come from the first collider.</summary>
+    public void ApplyMaterial()
+    {
+        if (colliders.Count == 0) return;
+        var c = colliders[0];
+        jb.Friction = c.friction;
+        jb.Restitution = c.bounciness;
+    }
+
+    /// <summary>Wakes the body (or, for static geometry, the bodies touching it) and drops its cached contacts.</summary>
+    public void WakeAndClearContacts()
+    {
+        if (jb.MotionType == MotionType.Static)
+        {
+            foreach (var arbiter in jb.Contacts)
+            {
+                var o = arbiter.Body1 == jb ? arbiter.Body2 : arbiter.Body1;
+                if (o.MotionType != MotionType.Static)
+                {
+                    o.SetActivationState(true);
+                    o.ClearContactCache();
+                }
+            }
+        }
+        else
+        {
+            jb.SetActivationState(true);
+        }
+        jb.ClearContactCache();
+    }
+}

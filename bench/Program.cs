@@ -5,6 +5,7 @@ public static class Program
 {
     static readonly Dictionary<string, Func<IEnumerable<string>>> Benches = new()
     {
+        ["physics"] = PhysicsBench.Run,
         ["frame"] = FrameBench.Run,
         ["reload"] = ReloadBench.Run,
     };

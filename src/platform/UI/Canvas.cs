@@ -37,6 +37,9 @@ public sealed class Canvas : Behaviour
     /// <summary>A mapping for <see cref="Controls.ScriptedInputSource"/>: canvas units → this host's screen pixels.</summary>
     public static Func<Vector2, Vector2> ScriptMapping(Host host) => p => CanvasToScreenPoint(host, p);
 
+    // The root rect spans the reference space, so RectTransform.rectSize of anything below it is right.
+    protected override void Awake() => rectTransform?.Stretch();
+
     protected override void OnEnable() => host.UI.Register(this);
     protected override void OnDisable() => host.UI.Unregister(this);
 }

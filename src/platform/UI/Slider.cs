@@ -42,7 +42,7 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
     {
         float lo = MathF.Min(_minValue, _maxValue), hi = MathF.Max(_minValue, _maxValue);
         v = Mathf.Clamp(float.IsNaN(v) ? lo : v, lo, hi);
-        if (_wholeNumbers) v = MathF.Round(v);
+        if (_wholeNumbers) v = MathF.Round(v, MidpointRounding.AwayFromZero);
         if (v == _value) return;
         _value = v;
         UpdateVisuals();

@@ -1,0 +1,234 @@
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Rendering;
+
+namespace Sinkhole.Platform.UI;
+
+/// <summary>
+/// A text block laid out inside its rect: rich text (see <see cref="RichText"/>), line breaks, wrapping at words and
+/// between CJK characters, nine-way alignment, optional auto-sizing between <see cref="fontSizeMin"/> and
+/// <see cref="fontSizeMax"/>, outline and shadow. Parsing and line breaking are cached until the text, the rect size
+/// or a setting changes. Not a raycast target unless asked, so labels never steal presses from their buttons.
+/// </summary>
+public sealed class Text : Graphic
+{
+    string _text = "";
+    public float fontSize = 36;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    public bool richText = true;
+    public bool enableWordWrapping = true;
+    public bool enableAutoSizing;
+    public float fontSizeMin = 18;
+    public float fontSizeMax = 72;
+    /// <summary>Line height multiplier.</summary>
+    public float lineSpacing = 1f;
+    /// <summary>Icons for &lt;sprite&gt; tags; falls back to the host's default sprite asset.</summary>
+    public SpriteAsset? spriteAsset;
+    public Color outlineColor = Color.black;
+    /// <summary>Outline width in local canvas units (0 = none).</summary>
+    public float outlineWidth;
+    public Color shadowColor = new(0, 0, 0, 0.5f);
+    /// <summary>Shadow offset in local canvas units (zero = none).</summary>
+    public Vector2 shadowOffset;
+
+    ParsedText? _parsed;
+    bool _parsedRich;
+    readonly TextLayout _layout = new();
+    // What the cached layout was made for.
+    string? _lText;
+    bool _lRich, _lWrap, _lAuto;
+    float _lSize, _lMin, _lMax, _lSpacing;
+    Vector2 _lBox;
+    TextAnchor _lAlign;
+    ITextMeasurer? _lMeasurer;
+    SpriteAsset? _lSprites, _lFallback;
+    // Where the last draw placed it, for link lookups.
+    Rect _drawnRect;
+    Vector2 _drawnScale = Vector2.One;
+
+    public Text() => raycastTarget = false;
+
+    public string text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>The parsed runs of the current text (cached).</summary>
+    public ParsedText parsed
+    {
+        get
+        {
+            if (_parsed is null || !ReferenceEquals(_lastParsedSource, _text) || _parsedRich != richText)
+            {
+                _parsed = richText ? RichText.Parse(_text) : RichText.Plain(_text);
+                _parsedRich = richText;
+                _lastParsedSource = _text;
+            }
+            return _parsed;
+        }
+    }
+
+    string? _lastParsedSource;
+
+    /// <summary>The size the text was last drawn at (differs from <see cref="fontSize"/> when auto-sizing).</summary>
+    public float fontSizeUsed => _layout.fontSize;
+    /// <summary>Width and height of the laid-out text in local units (last layout).</summary>
+    public float preferredWidth => _layout.width;
+    public float preferredHeight => _layout.height;
+    public int lineCount => _layout.lineCount;
+
+    /// <summary>Lays the text out now for its current rect (normally done when the canvas draws).</summary>
+    public void ForceLayout()
+    {
+        var rt = rectTransform;
+        var ui = host.UI;
+        EnsureLayout(rt.rectSize, host.TextMeasurer, ui.defaultSpriteAsset);
+    }
+
+    /// <summary>The id of the &lt;link&gt; drawn under <paramref name="canvasPoint"/>, or null.</summary>
+    public string? FindLinkAt(Vector2 canvasPoint)
+    {
+        var links = parsed.links;
+        if (links.Count == 0) return null;
+        var pieces = _layout.pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            if (p.link < 0 || p.link >= links.Count) continue;
+            var r = ToCanvas(p.rect);
+            if (r.Contains(canvasPoint)) return links[p.link];
+        }
+        return null;
+    }
+
+    Rect ToCanvas(Rect local) => new(_drawnRect.x + local.x * _drawnScale.X, _drawnRect.y + local.y * _drawnScale.Y,
+        local.width * _drawnScale.X, local.height * _drawnScale.Y);
+
+    void EnsureLayout(Vector2 box, ITextMeasurer measurer, SpriteAsset? fallback)
+    {
+        var p = parsed;
+        if (ReferenceEquals(_lText, _text) && _lRich == richText && _lWrap == enableWordWrapping && _lAuto == enableAutoSizing
+            && _lSize == fontSize && _lMin == fontSizeMin && _lMax == fontSizeMax && _lSpacing == lineSpacing && _lBox == box
+            && _lAlign == alignment && ReferenceEquals(_lMeasurer, measurer) && ReferenceEquals(_lSprites, spriteAsset)
+            && ReferenceEquals(_lFallback, fallback)) return;
+        _lText = _text;
+        _lRich = richText;
+        _lWrap = enableWordWrapping;
+        _lAuto = enableAutoSizing;
+        _lSize = fontSize;
+        _lMin = fontSizeMin;
+        _lMax = fontSizeMax;
+        _lSpacing = lineSpacing;
+        _lBox = box;
+        _lAlign = alignment;
+        _lMeasurer = measurer;
+        _lSprites = spriteAsset;
+        _lFallback = fallback;
+
+        var s = new TextLayout.Settings
+        {
+            parsed = p, baseSize = fontSize, maxWidth = enableWordWrapping ? MathF.Max(0, box.X) : float.PositiveInfinity,
+            lineSpacing = lineSpacing > 0 ? lineSpacing : 1f, measurer = measurer, sprites = spriteAsset, fallbackSprites = fallback,
+        };
+        if (enableAutoSizing) AutoSize(s, box);
+        else _layout.Measure(s, fontSize);
+        _layout.Place(box, alignment, s);
+    }
+
+    /// <summary>The largest whole size in [min, max] whose lines fit the box without breaking inside a word.</summary>
+    void AutoSize(in TextLayout.Settings s, Vector2 box)
+    {
+        int lo = (int)MathF.Ceiling(MathF.Max(1, fontSizeMin)), hi = (int)MathF.Floor(MathF.Max(fontSizeMin, fontSizeMax));
+        if (hi < lo) hi = lo;
+        int best = lo;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) / 2;
+            _layout.Measure(s, mid);
+            if (_layout.height <= box.Y + 0.01f && _layout.width <= box.X + 0.01f && WordsFit(s, mid))
+            {
+                best = mid;
+                lo = mid + 1;
+            }
+            else hi = mid - 1;
+        }
+        _layout.Measure(s, best);
+    }
+
+    /// <summary>At this size no single word is wider than the box (so wrapping never splits a Latin word).</summary>
+    bool WordsFit(in TextLayout.Settings s, float size)
+    {
+        if (!enableWordWrapping) return true;
+        var spans = s.parsed.spans;
+        float k = s.baseSize > 0 ? size / s.baseSize : 1f;
+        float word = 0;
+        for (int si = 0; si < spans.Count; si++)
+        {
+            var span = spans[si];
+            if (span.isSprite) { word = 0; continue; }
+            float sz = (span.size > 0 ? span.size * k : size) * span.sizeScale;
+            var t = span.text;
+            for (int i = 0; i < t.Length; i++)
+            {
+                char c = t[i];
+                if (c is ' ' or '\n' || c >= 0x2E80) { word = 0; continue; }
+                word += s.measurer.Measure(t.AsSpan(i, 1), sz);
+                if (word > s.maxWidth + 0.01f) return false;
+            }
+        }
+        return true;
+    }
+
+    internal override void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, float groupAlpha, EventSystem ui)
+    {
+        if (_text.Length == 0) return;
+        float sx = scale.X == 0 ? 1 : scale.X, sy = scale.Y == 0 ? 1 : scale.Y;
+        EnsureLayout(new Vector2(rect.width / MathF.Abs(sx), rect.height / MathF.Abs(sy)), ui.measurer, ui.defaultSpriteAsset);
+        _drawnRect = rect;
+        _drawnScale = new Vector2(MathF.Abs(sx), MathF.Abs(sy));
+        var baseCol = Final(color, tint, groupAlpha);
+        float fontScale = MathF.Abs(sy);
+        var pieces = _layout.pieces;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            var r = ToCanvas(p.rect);
+            if (p.sprite is not null)
+            {
+                // Inline icons keep their own colours unless a colour tag tints them; group alpha still applies.
+                var tintCol = p.color is { } pc ? Final(pc, tint, groupAlpha * color.a) : Final(Color.white, tint, groupAlpha * color.a);
+                if (tintCol.a <= 0) continue;
+                ref var sc = ref list.Add(UIDrawKind.Sprite);
+                Place(ref sc, r, visual);
+                sc.sprite = p.sprite;
+                sc.color = tintCol;
+                sc.fillAmount = 1f;
+                continue;
+            }
+            var col = p.color is { } c ? Final(c, tint, groupAlpha * color.a) : baseCol;
+            if (col.a <= 0) continue;
+            ref var cmd = ref list.Add(UIDrawKind.Text);
+            Place(ref cmd, r, visual);
+            cmd.text = p.text;
+            cmd.fontSize = p.size * fontScale;
+            cmd.color = col;
+            float outline = outlineWidth * fontScale;
+            if (outline > 0)
+            {
+                cmd.outlineWidth = outline;
+                cmd.outlineColor = outlineColor with { a = outlineColor.a * groupAlpha * color.a };
+            }
+            else if (p.bold)
+            {
+                // The font is already bold; a thin outline in the run's own colour makes emphasis read heavier.
+                cmd.outlineWidth = MathF.Max(1f, p.size * fontScale * 0.04f);
+                cmd.outlineColor = col;
+            }
+            if (shadowOffset != Vector2.Zero)
+            {
+                cmd.shadowOffset = shadowOffset * fontScale;
+                cmd.shadowColor = shadowColor with { a = shadowColor.a * groupAlpha * color.a };
+            }
+        }
+    }
+}

@@ -239,4 +239,26 @@ public class AudioSystemTests
         t.host.Audio.PlayOneShot(Clip("x"));
         Assert.Equal(1, t.host.Audio.recorder!.Count("x"));
     }
+
+    [Fact]
+    public void SteadyStatePlayback_AllocatesNothingPerFrame()
+    {
+        using var t = new TestHost();
+        var audio = t.host.Audio;
+        var loop = Source(Clip("loop", 0.3f), loop: true);
+        var pop = Clip("pop", 0.05f);
+        audio.PlayMusic(Clip("music", 1f));
+        loop.Play();
+        audio.PlayOneShot(pop);
+        audio.Update();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++)
+        {
+            audio.PlayOneShot(pop); // merged: already started this frame
+            loop.pitch = 1f + (i % 3) * 0.1f;
+            audio.Update();
+            _ = loop.isPlaying;
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

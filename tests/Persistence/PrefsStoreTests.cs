@@ -205,4 +205,24 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.True(t.host.Prefs.dirty);
         Assert.Single(t.host.Log.recent, e => e.level == LogLevel.Warning);
     }
+
+    [Fact]
+    public void GetSetAndTick_AllocateNothing_ForExistingKeys()
+    {
+        using var t = new TestHost();
+        var p = t.host.Prefs;
+        p.SetInt("coins", 0);
+        p.SetFloat("volume", 0f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int sum = 0;
+        for (int i = 0; i < 1000; i++)
+        {
+            p.SetInt("coins", i);
+            p.SetFloat("volume", i * 0.001f);
+            sum += p.GetInt("coins") + (int)p.GetFloat("volume");
+            p.Tick(i * 0.01f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(sum > 0);
+    }
 }

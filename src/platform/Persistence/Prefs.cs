@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Sinkhole.Platform.Core;
 
 namespace Sinkhole.Platform.Persistence;
@@ -16,4 +17,6 @@ public static class Prefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+    public static IReadOnlyCollection<string> keys => S.keys;
+    public static JsonObject Snapshot() => S.Snapshot();
 }

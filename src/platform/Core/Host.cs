@@ -47,6 +47,7 @@ public sealed partial class Host : IDisposable
             Haptics = new Haptics(this);
             UI = new EventSystem(this);
             Dump = new StateDump(this);
+            Dump.Section("prefs", () => Prefs.Snapshot());
             Dump.Section("events", () =>
             {
                 var arr = new System.Text.Json.Nodes.JsonArray();

@@ -1,0 +1,171 @@
+using System.Globalization;
+using Sinkhole.Game.Session;
+
+namespace Sinkhole.Game.Economy;
+
+/// <summary>
+/// One currency (coins or diamonds): the balance as a signed 64-bit value, persisted as decimal text under
+/// <see cref="KEY_CURRENCY_OWNED"/>, the income counted toward the current level, and income paid through
+/// flying objects that credit their share when they arrive. <see cref="UpdateCurrency"/> is the one way to change
+/// the balance.
+/// </summary>
+/// <remarks>
+/// The counter label, the icon pulse, the flying objects and the refresh of the upgrade buttons belong to the
+/// interface and are attached through the partial methods below; without them the balance logic runs on its own
+/// and flying income is credited at once.
+/// </remarks>
+public sealed partial class CurrencyManager : Behaviour
+{
+    public const string KEY_COINS_OWNED = "CoinsOwned";
+    public const string KEY_DIAMONDS_OWNED = "DiamondsOwned";
+
+    /// <summary>Preference key of the balance ("CoinsOwned", or "DiamondsOwned" on the diamond counter).</summary>
+    public string KEY_CURRENCY_OWNED = KEY_COINS_OWNED;
+
+    /// <summary>Balance used when the key is absent or unreadable.</summary>
+    public long _defaultValue;
+
+    public int _max2DObjectCount = 20;
+    public int _max3DObjectCount = 20;
+
+    long _currencyOwned;
+    long _currencyEarnedThisLevel;
+    bool _canPlayHaptic = true;
+    bool _loaded;
+
+    /// <summary>The counter's text as last drawn.</summary>
+    public string currencyText { get; private set; } = "0";
+
+    /// <summary>Name of the currency in resource events: "Coins" or "Diamonds".</summary>
+    public string currencyName => KEY_CURRENCY_OWNED == KEY_DIAMONDS_OWNED ? CurrencyNames.KEY_DIAMONDS : CurrencyNames.KEY_COINS;
+
+    public bool canPlayHaptic => _canPlayHaptic;
+
+    protected override void Start() => EnsureLoaded();
+
+    /// <summary>Reads the stored balance (once) and draws the counter.</summary>
+    void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        _currencyOwned = ReadStoredBalance();
+        UpdateCurrency(0, false, false, false);
+    }
+
+    long ReadStoredBalance()
+    {
+        long fallback = Math.Max(0, _defaultValue);
+        var text = Prefs.GetString(KEY_CURRENCY_OWNED, fallback.ToString(CultureInfo.InvariantCulture));
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out long v) && v >= 0)
+            return v;
+        host.Log.Warn($"stored balance '{KEY_CURRENCY_OWNED}' = \"{text}\" is not a valid amount; using {fallback}");
+        return fallback;
+    }
+
+    /// <summary>
+    /// Changes the balance and/or the level's income. <paramref name="value"/> may be negative (spending; callers
+    /// check the balance first). <paramref name="isInit"/> has no effect.
+    /// </summary>
+    public void UpdateCurrency(long value, bool addToMainEarnings, bool addToLevelEarnings, bool isInit)
+    {
+        if (!_loaded)
+        {
+            _loaded = true;
+            _currencyOwned = ReadStoredBalance();
+        }
+        if (addToMainEarnings)
+        {
+            _currencyOwned = SaturatingAdd(_currencyOwned, value);
+            Prefs.SetString(KEY_CURRENCY_OWNED, _currencyOwned.ToString(CultureInfo.InvariantCulture));
+        }
+        if (value >= 1) PulseIcon();
+        if (addToLevelEarnings) _currencyEarnedThisLevel = SaturatingAdd(_currencyEarnedThisLevel, value);
+        currencyText = CurrencyFormat.FormatNumber(_currencyOwned);
+        ShowCounter(currencyText);
+        AfterCurrencyUpdate();
+    }
+
+    public long GetTotalCurrencyOwned()
+    {
+        EnsureLoaded();
+        return _currencyOwned;
+    }
+
+    public long GetCurrentLevelEarnings() => _currencyEarnedThisLevel;
+
+    /// <summary>Income flying inside the interface from <paramref name="spawnPosition"/> (in the fly parent's coordinates) to the counter.</summary>
+    public void SpawnCoins2D(Vector3 spawnPosition, long value) => Spawn(true, spawnPosition, value, _max2DObjectCount);
+
+    /// <summary>Income flying from a point of the game world to the counter.</summary>
+    public void SpawnCoins3D(Vector3 spawnPosition, long value) => Spawn(false, spawnPosition, value, _max3DObjectCount);
+
+    void Spawn(bool inInterface, Vector3 spawnPosition, long value, int max)
+    {
+        var split = CoinSplit.Of(value, max);
+        for (int i = 0; i < split.count; i++)
+        {
+            long remainder = i == split.count - 1 ? split.remainder : 0;
+            bool launched = false;
+            if (inInterface) LaunchFlying2D(spawnPosition, split.perObject, remainder, ref launched);
+            else LaunchFlying3D(spawnPosition, split.perObject, remainder, ref launched);
+            // Without the flying objects the share arrives at once.
+            if (!launched) CurrencyReachedUICallback(null, split.perObject, remainder);
+        }
+    }
+
+    /// <summary>Arrival of one flying object: credits its share (and the remainder on the last one), removes it, haptic and sound.</summary>
+    public void CurrencyReachedUICallback(GameObject? obj, long amount, long remainder)
+    {
+        UpdateCurrency(amount, true, true, false);
+        UpdateCurrency(remainder, true, true, false);
+        if (obj is not null) Destroy(obj);
+        if (_canPlayHaptic)
+        {
+            _canPlayHaptic = false;
+            PlayArrivalHaptic();
+            Schedule(ResetHaptic, 0.05f);
+        }
+        PlayArrivalSound();
+    }
+
+    void ResetHaptic() => _canPlayHaptic = true;
+
+    public void AddTestCoins(int value) => UpdateCurrency(value, true, true, false);
+    public void Spawn2DTestCoins() => SpawnCoins2D(new Vector3(1, 5, 50), 250);
+    public void Spawn3DTestCoins() => SpawnCoins3D(new Vector3(1, 5, 50), 250);
+
+    static long SaturatingAdd(long a, long b)
+    {
+        long r = unchecked(a + b);
+        if (((a ^ r) & (b ^ r)) < 0) return a < 0 ? long.MinValue : long.MaxValue;
+        return r;
+    }
+
+    // Interface attachments ------------------------------------------------------------------------------------
+
+    /// <summary>Draws the counter label.</summary>
+    partial void ShowCounter(string text);
+
+    /// <summary>Income of 1 or more: the icon scales to 1.1 over 0.1 s and back over 0.1 s (linear).</summary>
+    partial void PulseIcon();
+
+    /// <summary>After every update: the session controller refreshes the upgrade buttons (their affordability depends on the balance).</summary>
+    partial void AfterCurrencyUpdate();
+
+    /// <summary>
+    /// Creates one flying object from the 2D template under the fly parent at local <paramref name="spawnPosition"/>,
+    /// aimed at the local position of the currency target, whose arrival calls
+    /// <see cref="CurrencyReachedUICallback"/> with <paramref name="amount"/> and <paramref name="remainder"/>.
+    /// Sets <paramref name="launched"/> when it did.
+    /// </summary>
+    partial void LaunchFlying2D(Vector3 spawnPosition, long amount, long remainder, ref bool launched);
+
+    /// <summary>Same with the 3D template at world <paramref name="spawnPosition"/>, aimed at the counter's screen position.</summary>
+    partial void LaunchFlying3D(Vector3 spawnPosition, long amount, long remainder, ref bool launched);
+
+    /// <summary>Light impact haptic (at most one per 0.05 s).</summary>
+    partial void PlayArrivalHaptic();
+
+    /// <summary>The "Coin" sound with weapon index -1.</summary>
+    partial void PlayArrivalSound();
+}

@@ -1,0 +1,17 @@
+using Sinkhole.Game.Session;
+
+namespace Sinkhole.Game.Services;
+
+/// <summary>The remote-variable service of the current host (the empty service until one is installed).</summary>
+public static class RemoteVariables
+{
+    static readonly HostLocal<IRemoteVariables> Installed = new();
+
+    public static IRemoteVariables Current => Installed.Current ?? EmptyRemoteVariables.Instance;
+
+    public static void Install(Host host, IRemoteVariables service) => Installed.Set(host, service);
+
+    public static int GetInt(string key, int defaultValue) => Current.GetInt(key, defaultValue);
+    public static bool GetBool(string key, bool defaultValue) => Current.GetBool(key, defaultValue);
+    public static double GetDouble(string key, double defaultValue) => Current.GetDouble(key, defaultValue);
+}

@@ -50,7 +50,12 @@ public sealed class Text : Graphic
     public string text
     {
         get => _text;
-        set => _text = value ?? "";
+        // Equal content keeps the old string, so code that re-formats the same label every frame keeps the cache.
+        set
+        {
+            value ??= "";
+            if (!string.Equals(value, _text, StringComparison.Ordinal)) _text = value;
+        }
     }
 
     /// <summary>The parsed runs of the current text (cached).</summary>

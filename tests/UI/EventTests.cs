@@ -84,6 +84,20 @@ public class EventTests
     }
 
     [Fact]
+    public void HoldButton_HiddenMidPress_StillReleases_WithoutClicking()
+    {
+        using var k = new UIKit();
+        var c = new Counter();
+        var fire = CountingButton(k, "Fire", Vector2.Zero, counter: c);
+        k.Down(540, 960);
+        fire.gameObject.SetActive(false);
+        Assert.Equal((1, 1), (c.downs, c.ups));
+        k.Up();
+        Assert.Equal((0, 1), (c.clicks, c.ups));
+        Assert.Null(k.host.UI.pressedObject);
+    }
+
+    [Fact]
     public void Blocker_AboveButton_StopsClicks_UntilHidden()
     {
         using var k = new UIKit();

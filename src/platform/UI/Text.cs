@@ -31,6 +31,7 @@ public sealed class Text : Graphic
     public Vector2 shadowOffset;
 
     ParsedText? _parsed;
+    string? _lastParsedSource;
     bool _parsedRich;
     readonly TextLayout _layout = new();
     // What the cached layout was made for.
@@ -72,8 +73,6 @@ public sealed class Text : Graphic
             return _parsed;
         }
     }
-
-    string? _lastParsedSource;
 
     /// <summary>The size the text was last drawn at (differs from <see cref="fontSize"/> when auto-sizing).</summary>
     public float fontSizeUsed => _layout.fontSize;

@@ -84,14 +84,35 @@ public class EventTests
     }
 
     [Fact]
+    public void HoldButton_HiddenMidPress_StillReleases_WithoutClicking()
+    {
+        using var k = new UIKit();
+        var c = new Counter();
+        var fire = CountingButton(k, "Fire", Vector2.Zero, counter: c);
+        k.Down(540, 960);
+        fire.gameObject.SetActive(false);
+        Assert.Equal((1, 1), (c.downs, c.ups));
+        k.Up();
+        Assert.Equal((0, 1), (c.clicks, c.ups));
+        Assert.Null(k.host.UI.pressedObject);
+    }
+
+    [Fact]
     public void Blocker_AboveButton_StopsClicks_UntilHidden()
     {
         using var k = new UIKit();
         var c = new Counter();
         CountingButton(k, "Buy", Vector2.Zero, counter: c);
-        var blocker = UIFactory.CreateImage("Blocker", k.root, new Color(0, 0, 0, 0.5f), new Vector2(1080, 1920));
+        var shade = UIFactory.CreateImage("Shade", k.root, new Color(0, 0, 0, 0.5f), new Vector2(1080, 1920));
         k.Tap(540, 960);
         Assert.Equal((0, 0), (c.clicks, c.downs));
+        shade.gameObject.SetActive(false);
+        var blocker = GameObject.CreateUI("Blocker", k.root).AddComponent<Blocker>();
+        blocker.rectTransform.Stretch();
+        int outside = 0;
+        blocker.onClick.AddListener(() => outside++);
+        k.Tap(540, 960);
+        Assert.Equal((0, 1), (c.clicks, outside));
         blocker.gameObject.SetActive(false);
         k.Tap(540, 960);
         Assert.Equal(1, c.clicks);

@@ -123,8 +123,9 @@ public static class RichText
 
         bool TryTag(ReadOnlySpan<char> tag)
         {
-            tag = tag.Trim();
-            if (tag.Length == 0) return false;
+            // "a < b > c" is prose, not a tag: a tag name follows '<' directly.
+            if (tag.Length == 0 || char.IsWhiteSpace(tag[0])) return false;
+            tag = tag.TrimEnd();
             if (tag[0] == '/') return TryClose(tag[1..].Trim());
             ReadOnlySpan<char> name = tag, value = default;
             bool hasValue = false;

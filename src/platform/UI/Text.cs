@@ -31,6 +31,7 @@ public sealed class Text : Graphic
     public Vector2 shadowOffset;
 
     ParsedText? _parsed;
+    string? _lastParsedSource;
     bool _parsedRich;
     readonly TextLayout _layout = new();
     // What the cached layout was made for.
@@ -50,7 +51,12 @@ public sealed class Text : Graphic
     public string text
     {
         get => _text;
-        set => _text = value ?? "";
+        // Equal content keeps the old string, so code that re-formats the same label every frame keeps the cache.
+        set
+        {
+            value ??= "";
+            if (!string.Equals(value, _text, StringComparison.Ordinal)) _text = value;
+        }
     }
 
     /// <summary>The parsed runs of the current text (cached).</summary>
@@ -67,8 +73,6 @@ public sealed class Text : Graphic
             return _parsed;
         }
     }
-
-    string? _lastParsedSource;
 
     /// <summary>The size the text was last drawn at (differs from <see cref="fontSize"/> when auto-sizing).</summary>
     public float fontSizeUsed => _layout.fontSize;

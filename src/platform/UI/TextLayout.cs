@@ -198,7 +198,8 @@ internal sealed class TextLayout
         var prev = _atoms[i - 1];
         if (!a.isSprite && NoLineStart(a.ch)) return false;
         if (!prev.isSprite && NoLineEnd(prev.ch)) return false;
-        return a.isSprite || prev.isSprite || IsCjk(a.ch) || IsCjk(prev.ch);
+        // Icons stick to the text around them ("5<sprite>"), so only CJK neighbours open a break.
+        return (!a.isSprite && IsCjk(a.ch)) || (!prev.isSprite && IsCjk(prev.ch));
     }
 
     void AddLine(int start, int end, in Settings s)

@@ -84,7 +84,7 @@ static class Shaders
                 if (d < openings[i].z) discard;
                 if (d < openings[i].z + rimColor.a) base = rimColor.rgb;
             }
-            finalColor = vec4(fog(shade(base, vec3(0.0, 1.0, 0.0)), 1.0);
+            finalColor = vec4(fog(shade(base, vec3(0.0, 1.0, 0.0)), fragPosition), 1.0);
         }
         """;
 }

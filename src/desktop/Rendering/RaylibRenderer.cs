@@ -93,6 +93,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     public SpriteTextureCache sprites { get; }
     public GlyphCache glyphs { get; }
     public RenderStats stats { get; private set; }
+    /// <summary>The lit shader's material (benchmarks draw raw raylib meshes with the very same shader).</summary>
+    internal RMaterial litMaterial => _litMaterial;
     /// <summary>When false, frames are drawn into <see cref="target"/> only (benchmarks, captures).</summary>
     public bool presentToWindow { get; set; } = true;
     /// <summary>Window pixels the logical target was last presented into.</summary>

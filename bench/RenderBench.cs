@@ -9,9 +9,6 @@ using Camera = Sinkhole.Platform.Rendering.Camera;
 using Color = Sinkhole.Platform.Core.Color;
 using Material = Sinkhole.Platform.Rendering.Material;
 using Mesh = Sinkhole.Platform.Rendering.Mesh;
-using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
-using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Sinkhole.Bench;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Desktop;
 
@@ -125,61 +126,47 @@ public static class WindowSmoke
         }
     }
 
-    /// <summary>Adds a countdown label and a button to the UI draw list every frame.</summary>
+    /// <summary>Builds the countdown panel, a radial fill and a button with the UI tree, and reports where the label's glyphs are.</summary>
     sealed class SmokeHud : Behaviour
     {
+        Text? _label;
         bool _reported;
+
+        protected override void Awake()
+        {
+            var canvas = UIFactory.CreateCanvas("Canvas");
+            var panel = UIFactory.CreateImage("Panel", canvas.transform, new Color(0f, 0f, 0f, 0.35f), new Vector2(800, 200));
+            panel.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 1700), new Vector2(800, 200));
+            panel.cornerRadius = 40f;
+            _label = UIFactory.CreateText("Countdown", panel.transform, Label, 96, new Vector2(700, 160));
+            _label.color = Color.white;
+            _label.outlineColor = new Color(0.15f, 0.1f, 0.3f);
+            _label.outlineWidth = 6f;
+            var ring = UIFactory.CreateImage("Ring", canvas.transform, new Color(1f, 0.8f, 0.2f), new Vector2(120, 120));
+            ring.rectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380, 1700), new Vector2(120, 120));
+            ring.type = ImageType.Filled;
+            ring.fillMethod = FillMethod.Radial360;
+            ring.fillAmount = 0.7f;
+            ring.fillClockwise = true;
+            var button = UIFactory.CreateButton("Start", canvas.transform, new Color(0.2f, 0.75f, 0.35f), new Vector2(500, 160), null, ButtonLabel, 80);
+            ((RectTransform)button.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 280), new Vector2(500, 160));
+            button.GetComponent<Image>()!.cornerRadius = 50f;
+            var text = button.GetComponentInChildren<Text>()!;
+            text.shadowOffset = new Vector2(0f, -6f);
+            text.shadowColor = new Color(0f, 0f, 0f, 0.4f);
+        }
 
         protected override void LateUpdate()
         {
-            var list = host.UI.drawList;
-            float size = 96f;
-            float w = host.TextMeasurer.Measure(Label, size);
-            float h = host.TextMeasurer.LineHeight(size);
-            var box = new Rect(540f - w / 2f, 1640f, w, h);
-
-            ref var panel = ref list.Add(UIDrawKind.Rect);
-            panel.rect = new Rect(140f, 1600f, 800f, 200f);
-            panel.color = new Color(0f, 0f, 0f, 0.35f);
-            panel.cornerRadius = 40f;
-
-            ref var text = ref list.Add(UIDrawKind.Text);
-            text.rect = box;
-            text.text = Label;
-            text.fontSize = size;
-            text.color = Color.white;
-            text.outlineColor = new Color(0.15f, 0.1f, 0.3f);
-            text.outlineWidth = 6f;
-
-            ref var ring = ref list.Add(UIDrawKind.Rect);
-            ring.rect = new Rect(860f, 1640f, 120f, 120f);
-            ring.color = new Color(1f, 0.8f, 0.2f);
-            ring.fill = FillMethod.Radial360;
-            ring.fillAmount = 0.7f;
-            ring.fillClockwise = true;
-
-            ref var button = ref list.Add(UIDrawKind.Rect);
-            button.rect = new Rect(290f, 200f, 500f, 160f);
-            button.color = new Color(0.2f, 0.75f, 0.35f);
-            button.cornerRadius = 50f;
-
-            float bw = host.TextMeasurer.Measure(ButtonLabel, 80f);
-            ref var btext = ref list.Add(UIDrawKind.Text);
-            btext.rect = new Rect(540f - bw / 2f, 200f + (160f - host.TextMeasurer.LineHeight(80f)) / 2f, bw, host.TextMeasurer.LineHeight(80f));
-            btext.text = ButtonLabel;
-            btext.fontSize = 80f;
-            btext.color = Color.white;
-            btext.shadowOffset = new Vector2(0f, -6f);
-            btext.shadowColor = new Color(0f, 0f, 0f, 0.4f);
-
-            if (!_reported)
-            {
-                _reported = true;
-                // Screenshot pixels (top-left origin) of the countdown text, for the window test.
-                float s = host.screenWidth / 1080f;
-                Console.WriteLine(FormattableString.Invariant(
-                    $"window-smoke: text-box {box.x * s:F0} {(1920f - box.y - box.height) * s:F0} {box.width * s:F0} {box.height * s:F0}"));
-            }
+            if (_reported || _label is null || Time.frameCount < 2) return;
+            _reported = true;
+            // Screenshot pixels (top-left origin) of the countdown glyphs, for the window test.
+            var r = _label.rectTransform.worldRect;
+            float w = host.TextMeasurer.Measure(Label, _label.fontSize), h = host.TextMeasurer.LineHeight(_label.fontSize);
+            var box = new Rect(r.center.X - w / 2f, r.center.Y - h / 2f, w, h);
+            float s = host.screenWidth / 1080f;
+            Console.WriteLine(FormattableString.Invariant(
+                $"window-smoke: text-box {box.x * s:F0} {(1920f - box.y - box.height) * s:F0} {box.width * s:F0} {box.height * s:F0}"));
         }
     }
 }

@@ -1,8 +1,6 @@
 using Raylib_cs;
 using Sinkhole.Platform.Rendering;
 using Camera = Sinkhole.Platform.Rendering.Camera;
-using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
 
 namespace Sinkhole.Desktop.Rendering;
 

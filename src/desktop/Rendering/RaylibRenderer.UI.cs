@@ -1,7 +1,6 @@
 using Raylib_cs;
 using Sinkhole.Platform.Rendering;
 using Rect = Sinkhole.Platform.Core.Rect;
-using Vector2 = System.Numerics.Vector2;
 
 namespace Sinkhole.Desktop.Rendering;
 

@@ -5,10 +5,6 @@ using Camera = Sinkhole.Platform.Rendering.Camera;
 using Material = Sinkhole.Platform.Rendering.Material;
 using PMesh = Sinkhole.Platform.Rendering.Mesh;
 using RMaterial = Raylib_cs.Material;
-using Vector2 = System.Numerics.Vector2;
-using Vector3 = System.Numerics.Vector3;
-using Vector4 = System.Numerics.Vector4;
-using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Sinkhole.Desktop.Rendering;
 

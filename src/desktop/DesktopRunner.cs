@@ -93,7 +93,8 @@ public static class DesktopRunner
             host.Renderer = r;
             host.TextMeasurer = new RaylibTextMeasurer(r.glyphs);
             var rr = r;
-            host.Input.source = new RaylibInputSource(() => rr.letterbox);
+            // A script or the built-in player keeps the pointer; otherwise the mouse and keyboard drive it.
+            if (previousInput is Sinkhole.Platform.Controls.NullInputSource) host.Input.source = new RaylibInputSource(() => rr.letterbox);
             r.Present();
             exit = Loop(host, r, options, shouldStop);
         }

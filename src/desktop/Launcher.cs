@@ -72,6 +72,7 @@ public static class Launcher
             }
             else
             {
+                host.Audio.UseBackend(Audio.RaylibAudioBackend.TryCreate(host.Log.Warn));
                 var window = new WindowOptions
                 {
                     width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,

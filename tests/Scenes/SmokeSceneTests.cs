@@ -14,7 +14,7 @@ public class SmokeSceneTests
         SmokeScene.Register(t.host);
         t.host.Scenes.LoadImmediately(SmokeScene.Name);
         var script = ScriptedInputSource.Parse("""
-            [{"t": 0.5, "down": [540, 620]}, {"t": 1.5, "move": [540, 900]}, {"t": 3.0, "move": [540, 1150]},
+            [{"t": 0.5, "down": [540, 420]}, {"t": 1.5, "move": [540, 900]}, {"t": 3.0, "move": [540, 1150]},
              {"t": 4.5, "move": [540, 1400]}, {"t": 6.0, "up": [540, 1400]}]
             """);
         t.host.Input.source = new ScriptedInputSource(script, CanvasMapping.ToScreen(t.host));

@@ -46,6 +46,7 @@ public static class SmokeScene
         slab.center = new Vector3(0, -0.5f, 0);
 
         var holeGo = new GameObject("Hole");
+        holeGo.transform.position = new Vector3(0, 0, -7.5f);
         var hole = holeGo.AddComponent<SmokeHole>();
         hole.ground = ground;
         hole.camera = cam;

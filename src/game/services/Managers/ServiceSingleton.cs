@@ -98,6 +98,14 @@ public abstract class ServiceSingleton<T, I> : Behaviour
         host.Log.Warn($"{typeof(T).Name}.{operation}: answer of type {raw?.GetType().Name ?? "null"} ignored, expected {typeof(R).Name}");
         return result;
     }
+
+    /// <summary>Runs an answer handler; one that throws is logged, never passed on to the frame.</summary>
+    protected void Run<TH>(TH? handler, Action<TH> call) where TH : class
+    {
+        if (handler is null) return;
+        try { call(handler); }
+        catch (Exception e) { host.Log.Exception(e, typeof(T).Name + " handler", "native answer"); }
+    }
 }
 
 /// <summary>

@@ -50,3 +50,21 @@ public sealed class RecordingSettings : ISettingsSink
     public void ApplyMusic(bool on) => music = on;
     public void ApplyHaptics(bool on) => haptics = on;
 }
+
+/// <summary>A text label of the interface.</summary>
+public interface ITextView
+{
+    string text { get; set; }
+}
+
+/// <summary>A background whose colour shows a switch state.</summary>
+public interface IColorView
+{
+    Sinkhole.Platform.Core.Color color { get; set; }
+}
+
+/// <summary>A label that only remembers its text (headless).</summary>
+public sealed class TextHolder : ITextView
+{
+    public string text { get; set; } = "";
+}

@@ -27,8 +27,9 @@ public sealed class HttpWebFetcher : IWebFetcher
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return new WebResponse(false, "", null, "not an address");
         try
         {
+            // Shipped files are small: read at once so loading them is deterministic in frames.
             if (uri.IsFile)
-                return new WebResponse(true, await File.ReadAllTextAsync(uri.LocalPath).ConfigureAwait(false), null, "");
+                return new WebResponse(true, File.ReadAllText(uri.LocalPath), null, "");
             if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
                 return new WebResponse(false, "", null, "scheme not allowed");
             using var cts = new CancellationTokenSource(timeout);

@@ -34,7 +34,7 @@ public sealed class PublisherViews
     public Action<long> addCoins = static _ => { };
     public Action<long> addDiamonds = static _ => { };
 
-    public static PublisherViews Current => HostLocal<PublisherViews>.Current;
+    public static PublisherViews Current => PerHost<PublisherViews>.Current;
 }
 
 public sealed class RecordingToast : IToast

@@ -12,8 +12,8 @@ public static class ServiceDebug
 
     public static bool enabled
     {
-        get => HostLocal<Switch>.Current.on;
-        set => HostLocal<Switch>.Current.on = value;
+        get => PerHost<Switch>.Current.on;
+        set => PerHost<Switch>.Current.on = value;
     }
 
     public static void Log(string message, string color = "white")

@@ -27,7 +27,7 @@ public sealed class ServiceRecords
 
     public static ServiceRecords Of(Host host)
     {
-        var r = HostLocal<ServiceRecords>.Of(host);
+        var r = PerHost<ServiceRecords>.Of(host);
         if (!r._sections)
         {
             r._sections = true;

@@ -21,10 +21,10 @@ public sealed class ServiceSettings
     {
         get
         {
-            var slot = HostLocal<Slot>.Current;
+            var slot = PerHost<Slot>.Current;
             return slot.settings ??= Load(Host.Current);
         }
-        set => HostLocal<Slot>.Current.settings = value;
+        set => PerHost<Slot>.Current.settings = value;
     }
 
     static ServiceSettings Load(Host host)

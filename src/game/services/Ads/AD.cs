@@ -22,7 +22,7 @@ public static class AD
     {
         get
         {
-            var s = HostLocal<State>.Current;
+            var s = PerHost<State>.Current;
             if (!s.ready)
             {
                 s.ready = true;

@@ -35,7 +35,7 @@ public sealed class AdViews
     public IAdRectPresenter rects = new RecordingRectPresenter();
     public IGameAudioPause audio = new AudioPauseFlag();
 
-    public static AdViews Current => HostLocal<AdViews>.Current;
+    public static AdViews Current => PerHost<AdViews>.Current;
 }
 
 /// <summary>

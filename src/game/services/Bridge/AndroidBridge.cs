@@ -28,7 +28,7 @@ public sealed class AndroidBridge
     {
         get
         {
-            var slot = HostLocal<Slot>.Current;
+            var slot = PerHost<Slot>.Current;
             return slot.bridge ??= new AndroidBridge(Host.Current);
         }
     }

@@ -24,17 +24,17 @@ public static class NativeAnswers
     /// <summary>Queues an answer for <paramref name="target"/>.<paramref name="method"/>(argument).</summary>
     public static void Post(Host host, string target, string method, string? argument)
     {
-        var s = HostLocal<State>.Of(host);
+        var s = PerHost<State>.Of(host);
         s.queue.Enqueue(new Answer(target, method, argument ?? "", host.time.frameCount));
     }
 
     public static void Post(string target, string method, string? argument) => Post(Host.Current, target, method, argument);
 
-    public static int pendingCount => HostLocal<State>.Current.queue.Count;
+    public static int pendingCount => PerHost<State>.Current.queue.Count;
 
     internal static void EnsurePump(Host host)
     {
-        var s = HostLocal<State>.Of(host);
+        var s = PerHost<State>.Of(host);
         if (s.pump is { exists: true }) return;
         using var _ = host.MakeCurrent();
         var go = new GameObject(nameof(NativeAnswerPump));
@@ -45,7 +45,7 @@ public static class NativeAnswers
     /// <summary>Delivers every answer posted before this frame.</summary>
     internal static void Deliver(Host host)
     {
-        var s = HostLocal<State>.Of(host);
+        var s = PerHost<State>.Of(host);
         int frame = host.time.frameCount;
         while (s.queue.TryPeek(out var a) && a.frame < frame)
         {

@@ -17,7 +17,7 @@ public static class NativeClasses
         public bool activitySet;
     }
 
-    static State S => HostLocal<State>.Current;
+    static State S => PerHost<State>.Current;
 
     public static void Register(string className, INativeSide side) => S.classes[className] = side;
 

@@ -118,7 +118,7 @@ public sealed class DesktopNativeSide : INativeSide
     void OpenAd(string placement)
     {
         var kind = ADNames.KindOf(placement);
-        var views = HostLocal<AdViews>.Of(_host);
+        var views = PerHost<AdViews>.Of(_host);
         switch (kind)
         {
             case AdKind.Video or AdKind.Interstitial:
@@ -137,7 +137,7 @@ public sealed class DesktopNativeSide : INativeSide
 
     void CloseAd(string placement)
     {
-        var views = HostLocal<AdViews>.Of(_host);
+        var views = PerHost<AdViews>.Of(_host);
         views.presenter.Cancel(placement);
         views.rects.HideRect(placement);
     }
@@ -146,7 +146,7 @@ public sealed class DesktopNativeSide : INativeSide
     {
         // A height of 0 asks for the band from y to the bottom of the screen.
         if (height <= 0) height = Math.Max(0, _host.screenHeight - y);
-        HostLocal<AdViews>.Of(_host).rects.ShowRect(placement, ADNames.KindOf(placement), x, y, Math.Max(0, width), height);
+        PerHost<AdViews>.Of(_host).rects.ShowRect(placement, ADNames.KindOf(placement), x, y, Math.Max(0, width), height);
     }
 
     void OpenPage(string url, string what)

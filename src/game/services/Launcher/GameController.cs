@@ -37,7 +37,7 @@ public sealed class GameController : Behaviour
     {
         get
         {
-            var s = HostLocal<Slot>.Current;
+            var s = PerHost<Slot>.Current;
             if (s.instance is { exists: true }) return s.instance;
             return s.instance = Host.Current.FindObjectOfType<GameController>(true);
         }
@@ -62,7 +62,7 @@ public sealed class GameController : Behaviour
 
     protected override void Awake()
     {
-        HostLocal<Slot>.Of(host).instance = this;
+        PerHost<Slot>.Of(host).instance = this;
         ServiceRecords.Of(host);
         CanvasScale = (float)SCREEN_GRAPHIC_HEIGHT / Screen.height;
         NetServe.runner = this;

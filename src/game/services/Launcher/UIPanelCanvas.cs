@@ -19,9 +19,9 @@ public sealed class UIPanelCanvas : Behaviour
 
     sealed class Slot { public UIPanelCanvas? instance; }
 
-    public static UIPanelCanvas? Instance => HostLocal<Slot>.Current.instance is { exists: true } c ? c : null;
+    public static UIPanelCanvas? Instance => PerHost<Slot>.Current.instance is { exists: true } c ? c : null;
 
-    protected override void Awake() => HostLocal<Slot>.Of(host).instance = this;
+    protected override void Awake() => PerHost<Slot>.Of(host).instance = this;
 
     protected override void Start()
     {

@@ -17,7 +17,7 @@ public abstract class ServiceSingleton<T, I> : Behaviour
         public bool applicationIsQuitting;
     }
 
-    static Slot S => HostLocal<Slot>.Current;
+    static Slot S => PerHost<Slot>.Current;
 
     /// <summary>The manager's class name without "Manager" ("Core", "Pay", …).</summary>
     public string mTag = "";

@@ -38,7 +38,7 @@ public sealed class GameConfigs
 
     public ChannelConfig GetConfigOfChannel()
     {
-        var cache = HostLocal<Cache>.Current;
+        var cache = PerHost<Cache>.Current;
         if (cache.current is not null) return cache.current;
         if (_dictConfigs is null)
         {
@@ -58,7 +58,7 @@ public sealed class GameConfigs
     {
         get
         {
-            var cache = HostLocal<Cache>.Current;
+            var cache = PerHost<Cache>.Current;
             if (cache.current is not null) return cache.current;
             var loaded = NetServe.gameConfig;
             if (loaded is null)

@@ -30,7 +30,7 @@ public static class NetServe
         public Behaviour? runner;
     }
 
-    static State S => HostLocal<State>.Current;
+    static State S => PerHost<State>.Current;
 
     public static bool isHaveNet { get => S.isHaveNet; set => S.isHaveNet = value; }
     public static bool isVideoIconShow { get => S.isVideoIconShow; set => S.isVideoIconShow = value; }

@@ -13,7 +13,7 @@ public sealed class NetTime : Behaviour
 {
     sealed class Slot { public NetTime? instance; }
 
-    public static NetTime? Instance => HostLocal<Slot>.Current.instance is { exists: true } n ? n : null;
+    public static NetTime? Instance => PerHost<Slot>.Current.instance is { exists: true } n ? n : null;
 
     public int ServeTimeOut = 5;
     public DateTime datetimeStart = DateTime.Now;
@@ -27,7 +27,7 @@ public sealed class NetTime : Behaviour
 
     protected override void Awake()
     {
-        HostLocal<Slot>.Of(host).instance = this;
+        PerHost<Slot>.Of(host).instance = this;
         datetimeStart = deviceNow();
     }
 

@@ -66,9 +66,9 @@ public static class WebFetch
     {
         get
         {
-            var s = HostLocal<Slot>.Current;
+            var s = PerHost<Slot>.Current;
             return s.fetcher ??= Host.Current.options.headless ? new OfflineWebFetcher() : new HttpWebFetcher();
         }
-        set => HostLocal<Slot>.Current.fetcher = value;
+        set => PerHost<Slot>.Current.fetcher = value;
     }
 }

@@ -19,7 +19,7 @@ public sealed class CoroutinesMng : Behaviour
     {
         get
         {
-            var s = HostLocal<Slot>.Current;
+            var s = PerHost<Slot>.Current;
             if (s.instance is { exists: false }) s.instance = null;
             return s.instance;
         }
@@ -32,7 +32,7 @@ public sealed class CoroutinesMng : Behaviour
         var go = new GameObject(nameof(CoroutinesMng));
         DontDestroyOnLoad(go);
         var mng = go.AddComponent<CoroutinesMng>();
-        HostLocal<Slot>.Current.instance = mng;
+        PerHost<Slot>.Current.instance = mng;
         return mng;
     }
 
@@ -40,7 +40,7 @@ public sealed class CoroutinesMng : Behaviour
 
     protected override void Start()
     {
-        var s = HostLocal<Slot>.Of(host);
+        var s = PerHost<Slot>.Of(host);
         if (s.instance is null or { exists: false }) s.instance = this;
     }
 

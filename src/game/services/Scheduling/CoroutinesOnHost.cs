@@ -11,7 +11,7 @@ public static class CoroutinesOnHost
     sealed class State { public readonly Dictionary<string, Behaviour> loops = new(StringComparer.Ordinal); }
 
     /// <summary>Loop key → the component hosting that loop.</summary>
-    public static Dictionary<string, Behaviour> DicLoopKeys => HostLocal<State>.Current.loops;
+    public static Dictionary<string, Behaviour> DicLoopKeys => PerHost<State>.Current.loops;
 
     public static void StartSchedule(Behaviour behaviour, float delay, dAction? action, bool IsUnscaleTime)
         => behaviour.StartCoroutine(Once(behaviour.host, delay, action, IsUnscaleTime));
@@ -43,7 +43,7 @@ public static class CoroutinesOnHost
 
     static IEnumerator Loop(Host host, string key, float delay, dAction? action, bool unscaled)
     {
-        var loops = HostLocal<State>.Of(host).loops;
+        var loops = PerHost<State>.Of(host).loops;
         if (!loops.ContainsKey(key))
         {
             host.Log.Error("暂停该" + key + "协成");

@@ -15,8 +15,8 @@ public static class Encryption
     /// <summary>The launcher's switch (on unless switched off).</summary>
     public static bool enabled
     {
-        get => HostLocal<Switch>.Current.on;
-        set => HostLocal<Switch>.Current.on = value;
+        get => PerHost<Switch>.Current.on;
+        set => PerHost<Switch>.Current.on = value;
     }
 
     public static string Encrypt(string toEncrypt, string key)

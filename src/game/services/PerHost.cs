@@ -7,7 +7,7 @@ namespace Sinkhole.Game.Services;
 /// State the publisher layer treats as global, kept per host so that hosts running side by side (tests on several
 /// threads) never share it.
 /// </summary>
-public static class HostLocal<T> where T : class, new()
+public static class PerHost<T> where T : class, new()
 {
     static readonly ConditionalWeakTable<Host, T> Table = new();
 

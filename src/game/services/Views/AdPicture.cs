@@ -45,7 +45,7 @@ public static class AdPicture
         ViewKit.Anchored(grass.rectTransform, new Vector2(0.5f, 0f), Vector2.Zero, grass.rectTransform.sizeDelta);
 
         float groundY = -size.Y / 2f + size.Y * 0.26f;
-        var shadow = ViewKit.Rounded(t, "Shadow", new Color(0f, 0f, 0f, 0.22f), new Vector2(230f, 46f), new Vector2(0f, groundY), 23f);
+        var shadow = ViewKit.Rounded(t, "Shadow", new Color(0f, 0f, 0f, 0.22f), new Vector2(230f, 46f), new Vector2(0f, groundY - 8f), 23f);
         Tween.To(() => shadow.rectTransform.localScale, v => shadow.rectTransform.localScale = v, new Vector3(0.55f, 0.55f, 1f), BounceSeconds)
             .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutQuad).SetTarget(shadow.rectTransform).SetUnscaled();
 

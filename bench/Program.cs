@@ -7,6 +7,7 @@ public static class Program
     {
         ["physics"] = PhysicsBench.Run,
         ["frame"] = FrameBench.Run,
+        ["render"] = RenderBench.Run,
         ["reload"] = ReloadBench.Run,
     };
 

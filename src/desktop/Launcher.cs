@@ -31,7 +31,7 @@ public static class Launcher
 
         if (!o.headless)
         {
-            string? why = Window.DesktopRunner.CheckDisplay();
+            string? why = DesktopRunner.CheckDisplay();
             if (why is not null)
             {
                 Console.Error.WriteLine($"sinkhole: {why}");
@@ -58,7 +58,7 @@ public static class Launcher
         int code = 0;
         try
         {
-            if (o.windowSmokePath is not null) return Window.WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30);
+            if (o.windowSmokePath is not null) return WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30);
             SinkholeGame.Install(host, o);
             var stop = new StopCondition(host, o);
             if (o.headless)
@@ -72,11 +72,12 @@ public static class Launcher
             }
             else
             {
-                var window = new Window.WindowOptions
+                host.Audio.UseBackend(Audio.RaylibAudioBackend.TryCreate(host.Log.Warn));
+                var window = new WindowOptions
                 {
                     width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
                 };
-                code = Window.DesktopRunner.Run(host, window, stop.Reached);
+                code = DesktopRunner.Run(host, window, stop.Reached);
                 if (code == 0 && stop.waitingForEvent && !stop.eventReached && !host.quitRequested)
                 {
                     Console.Error.WriteLine($"sinkhole: event '{stop.Describe()}' was not reached");

@@ -16,6 +16,8 @@ public sealed class GameObject
     public Scene? scene { get; internal set; }
     public bool destroyed { get; internal set; }
     internal bool destroyQueued;
+    /// <summary>Destroyed, or queued for destruction at the end of this frame.</summary>
+    public bool isDestroying => destroyed || destroyQueued;
     /// <summary>Cached active-in-hierarchy state, refreshed whenever activity changes anywhere above.</summary>
     internal bool activeCached;
 

@@ -1,0 +1,61 @@
+using Raylib_cs;
+using Sinkhole.Desktop.Rendering;
+using Sinkhole.Platform.Controls;
+
+namespace Sinkhole.Desktop.Input;
+
+/// <summary>
+/// The window's mouse and keyboard: the pointer is mapped through the letterbox into logical viewport pixels
+/// (origin bottom-left, y up); the left button is the finger. Keys come from raylib's pressed-key queue as well as
+/// their held state, so a press and release between two frames is still seen.
+/// </summary>
+public sealed class RaylibInputSource(Func<Letterbox> letterbox) : IInputSource
+{
+    static readonly (KeyboardKey raylib, KeyCode key)[] Map = BuildMap();
+    static readonly KeyCode[] ByRaylib = BuildLookup();
+
+    static (KeyboardKey, KeyCode)[] BuildMap()
+    {
+        var list = new List<(KeyboardKey, KeyCode)>();
+        for (int i = 0; i < 26; i++) list.Add((KeyboardKey.A + i, KeyCode.A + i));
+        for (int i = 0; i < 10; i++) list.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
+        for (int i = 0; i < 12; i++) list.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+        list.Add((KeyboardKey.Space, KeyCode.Space));
+        list.Add((KeyboardKey.Enter, KeyCode.Return));
+        list.Add((KeyboardKey.KpEnter, KeyCode.Return));
+        list.Add((KeyboardKey.Escape, KeyCode.Escape));
+        list.Add((KeyboardKey.Backspace, KeyCode.Backspace));
+        list.Add((KeyboardKey.Tab, KeyCode.Tab));
+        list.Add((KeyboardKey.Up, KeyCode.UpArrow));
+        list.Add((KeyboardKey.Down, KeyCode.DownArrow));
+        list.Add((KeyboardKey.Left, KeyCode.LeftArrow));
+        list.Add((KeyboardKey.Right, KeyCode.RightArrow));
+        list.Add((KeyboardKey.LeftShift, KeyCode.LeftShift));
+        list.Add((KeyboardKey.RightShift, KeyCode.RightShift));
+        list.Add((KeyboardKey.LeftControl, KeyCode.LeftControl));
+        list.Add((KeyboardKey.RightControl, KeyCode.RightControl));
+        return list.ToArray();
+    }
+
+    static KeyCode[] BuildLookup()
+    {
+        var t = new KeyCode[400];
+        foreach (var (r, k) in Map) t[(int)r] = k;
+        return t;
+    }
+
+    public void Sample(InputFrame frame, float time)
+    {
+        var lb = letterbox();
+        frame.pointerPosition = lb.WindowToViewport(Raylib.GetMousePosition());
+        frame.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.scroll = Raylib.GetMouseWheelMove();
+        foreach (var (r, k) in Map) frame.SetKey(k, Raylib.IsKeyDown(r));
+        for (int guard = 0; guard < 64; guard++)
+        {
+            int pressed = Raylib.GetKeyPressed();
+            if (pressed == 0) break;
+            if (pressed > 0 && pressed < ByRaylib.Length && ByRaylib[pressed] != KeyCode.None) frame.Tap(ByRaylib[pressed]);
+        }
+    }
+}

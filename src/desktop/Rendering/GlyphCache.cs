@@ -1,0 +1,208 @@
+using System.Text;
+using Raylib_cs;
+using Sinkhole.Platform.Core;
+using RColor = Raylib_cs.Color;
+
+namespace Sinkhole.Desktop.Rendering;
+
+/// <summary>
+/// The game's one font, loaded with exactly the codepoints its texts use. A codepoint missing from the loaded set
+/// would silently draw as another glyph, so every text drawn or measured is scanned first; new codepoints reload
+/// the atlas (64 px, bilinear) before the next draw. Each load checks every requested glyph came back.
+/// </summary>
+public sealed unsafe class GlyphCache : IDisposable
+{
+    public const int AtlasSize = 64;
+
+    readonly byte[] _fontData;
+    readonly Logger _log;
+    readonly bool[] _requestedBmp = new bool[0x10000];
+    readonly HashSet<int> _requestedAstral = new();
+    readonly List<int> _requested = new();
+    readonly Dictionary<int, int> _glyphIndex = new();
+    readonly bool[] _loadedBmp = new bool[0x10000];
+    Rectangle[] _recs = [];
+    float[] _offsetX = [];
+    float[] _offsetY = [];
+    float[] _advance = [];
+    Font _font;
+    bool _hasFont;
+    bool _dirty;
+    int _questionIndex = -1;
+
+    public GlyphCache(string fontPath, Logger log)
+    {
+        _log = log;
+        _fontData = File.ReadAllBytes(fontPath);
+        for (int c = 32; c < 127; c++) Add(c);
+        Reload();
+    }
+
+    public int requestedCodepoints => _requested.Count;
+    public int loadedCodepoints { get; private set; }
+    public int reloadCount { get; private set; }
+    public Font font => _font;
+
+    void Add(int cp)
+    {
+        if (cp < 32) return;
+        if (cp < 0x10000)
+        {
+            if (_requestedBmp[cp]) return;
+            _requestedBmp[cp] = true;
+        }
+        else if (!_requestedAstral.Add(cp)) return;
+        _requested.Add(cp);
+        _dirty = true;
+    }
+
+    /// <summary>Adds every codepoint of <paramref name="text"/> to the set (loaded at the next <see cref="EnsureLoaded"/>).</summary>
+    public void Request(ReadOnlySpan<char> text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            if (ch < 0x80 || (!char.IsSurrogate(ch) && _requestedBmp[ch])) continue;
+            if (Rune.DecodeFromUtf16(text[i..], out var r, out int used) == System.Buffers.OperationStatus.Done)
+            {
+                Add(r.Value);
+                i += used - 1;
+            }
+        }
+    }
+
+    /// <summary>Reloads the atlas if texts asked for codepoints it does not hold.</summary>
+    public void EnsureLoaded()
+    {
+        if (_dirty) Reload();
+    }
+
+    void Reload()
+    {
+        _dirty = false;
+        var cps = _requested.ToArray();
+        var next = Raylib.LoadFontFromMemory(".otf", _fontData, AtlasSize, cps, cps.Length);
+        if (next.GlyphCount == 0 || next.Texture.Id == 0)
+        {
+            _log.Error($"font: the atlas could not be loaded ({cps.Length} codepoints requested)");
+            return;
+        }
+        if (_hasFont) Raylib.UnloadFont(_font);
+        _font = next;
+        _hasFont = true;
+        reloadCount++;
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        int n = _font.GlyphCount;
+        _recs = new Rectangle[n];
+        _offsetX = new float[n];
+        _offsetY = new float[n];
+        _advance = new float[n];
+        _glyphIndex.Clear();
+        Array.Clear(_loadedBmp);
+        for (int i = 0; i < n; i++)
+        {
+            var g = _font.Glyphs[i];
+            _recs[i] = _font.Recs[i];
+            _offsetX[i] = g.OffsetX;
+            _offsetY[i] = g.OffsetY;
+            _advance[i] = g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[i].Width;
+            _glyphIndex[g.Value] = i;
+            if (g.Value is >= 0 and < 0x10000) _loadedBmp[g.Value] = true;
+        }
+        _questionIndex = _glyphIndex.TryGetValue('?', out int q) ? q : -1;
+        loadedCodepoints = n;
+        string message = $"font: loaded {n} of {cps.Length} requested codepoints";
+        if (n != cps.Length) _log.Error(message + " (some glyphs are missing; texts would show wrong glyphs)");
+        else _log.Info(message);
+    }
+
+    int IndexOf(int cp)
+    {
+        if (cp < 0x10000 && !_loadedBmp[cp]) return _questionIndex;
+        return _glyphIndex.TryGetValue(cp, out int i) ? i : _questionIndex;
+    }
+
+    /// <summary>Width in pixels of <paramref name="text"/> at <paramref name="size"/> pixels (one line).</summary>
+    public float Measure(ReadOnlySpan<char> text, float size)
+    {
+        Request(text);
+        EnsureLoaded();
+        float scale = size / _font.BaseSize, w = 0f;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp < 32) continue;
+            int gi = IndexOf(cp);
+            if (gi >= 0) w += _advance[gi] * scale;
+        }
+        return w;
+    }
+
+    static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        char ch = text[i];
+        if (!char.IsSurrogate(ch)) return ch;
+        if (Rune.DecodeFromUtf16(text[i..], out var r, out int used) != System.Buffers.OperationStatus.Done) return '?';
+        i += used - 1;
+        return r.Value;
+    }
+
+    /// <summary>
+    /// Draws one line with its top-left at <paramref name="pos"/> (pixels, y down). Codepoints not yet loaded are
+    /// requested and drawn from the next frame on.
+    /// </summary>
+    public void Draw(ReadOnlySpan<char> text, System.Numerics.Vector2 pos, float size, RColor color)
+    {
+        Request(text);
+        float scale = size / _font.BaseSize;
+        float pad = _font.GlyphPadding;
+        var tex = _font.Texture;
+        float x = pos.X;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = NextCodepoint(text, ref i);
+            if (cp < 32) continue;
+            int gi = IndexOf(cp);
+            if (gi < 0) continue;
+            var r = _recs[gi];
+            if (cp != ' ' && r.Width > 0)
+            {
+                var src = new Rectangle(r.X - pad, r.Y - pad, r.Width + 2 * pad, r.Height + 2 * pad);
+                var dst = new Rectangle(x + (_offsetX[gi] - pad) * scale, pos.Y + (_offsetY[gi] - pad) * scale, src.Width * scale, src.Height * scale);
+                Raylib.DrawTexturePro(tex, src, dst, System.Numerics.Vector2.Zero, 0f, color);
+            }
+            x += _advance[gi] * scale;
+        }
+    }
+
+    /// <summary>Draws text with an outline of <paramref name="outline"/> pixels (eight offset copies underneath).</summary>
+    public void DrawOutlined(ReadOnlySpan<char> text, System.Numerics.Vector2 pos, float size, RColor color, RColor outlineColor, float outline)
+    {
+        if (outline > 0.01f && outlineColor.A > 0)
+        {
+            const float d = 0.7071f;
+            Draw(text, pos + new System.Numerics.Vector2(-outline, 0), size, outlineColor);
+            Draw(text, pos + new System.Numerics.Vector2(outline, 0), size, outlineColor);
+            Draw(text, pos + new System.Numerics.Vector2(0, -outline), size, outlineColor);
+            Draw(text, pos + new System.Numerics.Vector2(0, outline), size, outlineColor);
+            Draw(text, pos + new System.Numerics.Vector2(-outline * d, -outline * d), size, outlineColor);
+            Draw(text, pos + new System.Numerics.Vector2(outline * d, -outline * d), size, outlineColor);
+            Draw(text, pos + new System.Numerics.Vector2(-outline * d, outline * d), size, outlineColor);
+            Draw(text, pos + new System.Numerics.Vector2(outline * d, outline * d), size, outlineColor);
+        }
+        Draw(text, pos, size, color);
+    }
+
+    public void Dispose()
+    {
+        if (_hasFont) Raylib.UnloadFont(_font);
+        _hasFont = false;
+    }
+}
+
+/// <summary>Measures text with the font the desktop draws with, in canvas units.</summary>
+public sealed class RaylibTextMeasurer(GlyphCache glyphs) : Sinkhole.Platform.Rendering.ITextMeasurer
+{
+    public float Measure(ReadOnlySpan<char> text, float fontSize) => glyphs.Measure(text, fontSize);
+    public float LineHeight(float fontSize) => fontSize * 1.2f;
+}

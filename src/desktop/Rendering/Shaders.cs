@@ -1,0 +1,90 @@
+namespace Sinkhole.Desktop.Rendering;
+
+/// <summary>GLSL 330 sources: a lit shader (directional light, ambient, linear fog, vertex colours × material colour) and the ground's.</summary>
+static class Shaders
+{
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string LightingFunctions = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams; // start, end, on
+        vec3 shade(vec3 base, vec3 n)
+        {
+            float d = max(dot(n, -lightDir), 0.0);
+            // A touch of light from the sky on faces turned up keeps shadowed sides from going flat.
+            float sky = 0.15 * (n.y * 0.5 + 0.5);
+            return base * (ambient + lightColor * d + vec3(sky));
+        }
+        vec3 fog(vec3 c, vec3 p)
+        {
+            if (fogParams.z < 0.5) return c;
+            float dist = length(viewPos - p);
+            float f = clamp((dist - fogParams.x) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+            return mix(c, fogColor, f);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform float unlit;
+        out vec4 finalColor;
+        """ + LightingFunctions + """
+        void main()
+        {
+            vec4 base = fragColor * colDiffuse;
+            vec3 c = unlit > 0.5 ? base.rgb : shade(base.rgb, normalize(fragNormal)) + emission;
+            finalColor = vec4(fog(c, fragPosition), base.a);
+        }
+        """;
+
+    public const string GroundFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec4 openings[4]; // x, z, radius, active
+        uniform vec4 rimColor;     // rgb, width
+        out vec4 finalColor;
+        """ + LightingFunctions + """
+        void main()
+        {
+            vec3 base = colDiffuse.rgb * fragColor.rgb;
+            for (int i = 0; i < 4; i++)
+            {
+                if (openings[i].w < 0.5) continue;
+                float d = distance(fragPosition.xz, openings[i].xy);
+                if (d < openings[i].z) discard;
+                if (d < openings[i].z + rimColor.a) base = rimColor.rgb;
+            }
+            finalColor = vec4(fog(shade(base, vec3(0.0, 1.0, 0.0)), fragPosition), 1.0);
+        }
+        """;
+}

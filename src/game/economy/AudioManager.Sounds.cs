@@ -66,9 +66,11 @@ public static partial class GameSounds
                 s[i] += g * MathF.Sin(MathF.Tau * f * tt) * MathF.Exp(-decay * tt / seconds);
             }
         }
-        // A 2 ms attack keeps the strike from clicking.
+        // A 2 ms attack and a 6 ms fade keep the strike and the cut-off from clicking.
         int attack = Math.Min(s.Length, Rate / 500);
         for (int i = 0; i < attack; i++) s[i] *= i / (float)attack;
+        int fade = Math.Min(s.Length, Rate * 6 / 1000);
+        for (int i = 0; i < fade; i++) s[s.Length - 1 - i] *= i / (float)fade;
         return ClipSynth.Gain(s, amplitude);
     }
 

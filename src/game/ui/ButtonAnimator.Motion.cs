@@ -6,6 +6,7 @@ public sealed partial class ButtonAnimator
     public float _originalScale = 1f;
 
     Action? _onTap;
+    Transform? _scaleReadFrom;
     Action? _runEvents;
     Action? _standUp;
 
@@ -13,7 +14,7 @@ public sealed partial class ButtonAnimator
 
     protected override void Awake()
     {
-        _originalScale = Element.localScale.X;
+        ReadOriginalScale();
         _runEvents = () => _onClickEvents.Invoke();
         _standUp = () => SetTilt(0f);
         _onTap = OnClick;
@@ -29,6 +30,8 @@ public sealed partial class ButtonAnimator
     {
         handled = true;
         var el = Element;
+        // The element may be chosen after creation: its resting scale is read from whichever element is animated.
+        if (!ReferenceEquals(el, _scaleReadFrom)) ReadOriginalScale();
         Tween.KillAll(el);
         if (canBeClicked)
         {
@@ -47,6 +50,12 @@ public sealed partial class ButtonAnimator
             .SetLoops(3, LoopType.Yoyo)
             .SetTarget(el)
             .OnComplete(_standUp);
+    }
+
+    void ReadOriginalScale()
+    {
+        _scaleReadFrom = Element;
+        _originalScale = _scaleReadFrom.localScale.X;
     }
 
     float GetTilt() => Element is RectTransform r ? r.zRotation : Element.localEulerAngles.Z;

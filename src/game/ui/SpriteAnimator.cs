@@ -28,12 +28,14 @@ public sealed class SpriteAnimator : Behaviour
 
     IEnumerator Animate()
     {
-        // The waits are made once per run, not per frame.
-        var frameWait = new WaitForSeconds(_speed > 0f ? 1f / _speed : 0f);
-        var cycleWait = new WaitForSeconds(MathF.Max(0f, _delay));
+        WaitForSeconds? frameWait = null, cycleWait = null;
         while (true)
         {
             if (_sprites.Length == 0) { yield return null; continue; }
+            // The waits are made again only when the speed or the pause was changed.
+            float frame = _speed > 0f ? 1f / _speed : 0f, pause = MathF.Max(0f, _delay);
+            if (frameWait is null || frameWait.seconds != frame) frameWait = new WaitForSeconds(frame);
+            if (cycleWait is null || cycleWait.seconds != pause) cycleWait = new WaitForSeconds(pause);
             for (int i = 0; i < _sprites.Length; i++)
             {
                 currentFrame = i;

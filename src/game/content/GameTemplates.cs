@@ -77,6 +77,7 @@ public static class GameTemplates
         r.mesh = mesh;
         r.material = new Material(Color.white, name) { emission = new Color(0.25f, 0.2f, 0.05f) };
         r.castShadows = false;
+        go.AddComponent<Spinner>();
         go.AddComponent<Move3DObjectToUI>();
         return go;
     }
@@ -84,7 +85,7 @@ public static class GameTemplates
     static Mesh? _coin, _diamond;
     static readonly Lock MeshLock = new();
 
-    /// <summary>A thick gold coin facing the camera (axis along Z), 0.8 units across.</summary>
+    /// <summary>A thick gold coin standing on its edge (axis along Z, so it glints as it spins about Y), 0.8 units across.</summary>
     public static Mesh CoinMesh()
     {
         lock (MeshLock)

@@ -57,24 +57,47 @@ public sealed class IconCanvas
         return this;
     }
 
+    const int Block = 8;
+
     IconCanvas Paint(Sdf shape, Color color, float grow, bool erase, (Color top, Color bottom)? gradient)
     {
         // One pixel of design units: the width of the anti-aliased edge.
         float pixel = 1f / _scale;
-        for (int y = 0; y < size; y++)
+        // Every distance here changes by at most one unit per unit moved, so one sample at a block's centre tells
+        // whether the whole block lies outside the shape (skipped) or deep inside it (no further samples needed).
+        float reach = Block * pixel * 0.7072f + pixel;
+        for (int by = 0; by < size; by += Block)
+            for (int bx = 0; bx < size; bx += Block)
+                PaintBlock(shape, color, grow, erase, gradient, pixel, reach, bx, by);
+        return this;
+    }
+
+    void PaintBlock(Sdf shape, Color color, float grow, bool erase, (Color top, Color bottom)? gradient, float pixel, float reach, int bx, int by)
+    {
         {
-            float py = (y + 0.5f) * pixel;
-            var c = gradient is { } g ? Color.Lerp(g.top, g.bottom, Math.Clamp(py / Design, 0f, 1f)) : color;
-            for (int x = 0; x < size; x++)
+            int x1 = Math.Min(size, bx + Block), y1 = Math.Min(size, by + Block);
+            var centre = new Vector2((bx + x1) * 0.5f * pixel, (by + y1) * 0.5f * pixel);
+            float dc = shape(centre) - grow;
+            if (dc > reach) return;
+            bool solid = dc < -reach;
+            for (int y = by; y < y1; y++)
             {
-                float d = shape(new Vector2((x + 0.5f) * pixel, py)) - grow;
-                float cover = Math.Clamp(0.5f - d / pixel, 0f, 1f);
-                if (cover <= 0f) continue;
-                if (erase) Cut(x, y, cover);
-                else Blend(x, y, c, cover);
+                float py = (y + 0.5f) * pixel;
+                var c = gradient is { } g ? Color.Lerp(g.top, g.bottom, Math.Clamp(py / Design, 0f, 1f)) : color;
+                for (int x = bx; x < x1; x++)
+                {
+                    float cover = 1f;
+                    if (!solid)
+                    {
+                        float d = shape(new Vector2((x + 0.5f) * pixel, py)) - grow;
+                        cover = Math.Clamp(0.5f - d / pixel, 0f, 1f);
+                        if (cover <= 0f) continue;
+                    }
+                    if (erase) Cut(x, y, cover);
+                    else Blend(x, y, c, cover);
+                }
             }
         }
-        return this;
     }
 
     void Blend(int x, int y, Color c, float cover)

@@ -197,3 +197,14 @@ public static partial class GameSounds
         return Finish("size-up", all, 0.8f);
     }
 }
+
+public static partial class GameSounds
+{
+    /// <summary>Synthesises every clip and the music on a worker thread (samples only), ahead of their first use.</summary>
+    public static Task PrewarmAsync() => Task.Run(static () =>
+    {
+        _ = _typeClips.Value;
+        _ = _weaponClips.Value;
+        _ = _music.Value;
+    });
+}

@@ -40,7 +40,7 @@ public sealed partial class CurrencyManager
     {
         var parent = _2DObjectParent;
         var target = _currencyTarget;
-        var template = host.Templates.Find(_2DObjectTemplate);
+        var template = host.Templates.Find(FlyerTemplate(_2DObjectTemplate, GameTemplates.Coin2D, GameTemplates.Diamond2D));
         if (parent is null || target is null || template is null || !parent.exists) return;
         var go = template.Instantiate(parent, null, Quaternion.Identity);
         var mover = go.GetComponent<Move2DObjectToUI>();
@@ -58,7 +58,7 @@ public sealed partial class CurrencyManager
     partial void LaunchFlying3D(Vector3 spawnPosition, long amount, long remainder, ref bool launched)
     {
         var target = _currencyTarget;
-        var template = host.Templates.Find(_3DObjectTemplate);
+        var template = host.Templates.Find(FlyerTemplate(_3DObjectTemplate, GameTemplates.Coin3D, GameTemplates.Diamond3D));
         if (target is null || template is null) return;
         var go = template.Instantiate(null, spawnPosition, Quaternion.Identity);
         var mover = go.GetComponent<Move3DObjectToUI>();
@@ -67,6 +67,10 @@ public sealed partial class CurrencyManager
         mover.SetTarget(new Vector3(screen, 0f), true, () => CurrencyReachedUICallback(go, amount, remainder));
         launched = true;
     }
+
+    /// <summary>The diamond counter flies diamonds unless it was given other templates.</summary>
+    string FlyerTemplate(string chosen, string coin, string diamond)
+        => chosen == coin && KEY_CURRENCY_OWNED == KEY_DIAMONDS_OWNED ? diamond : chosen;
 
     partial void PlayArrivalHaptic() => host.Haptics.Play(HapticType.LightImpact);
 

@@ -9,7 +9,7 @@ namespace Sinkhole.Game.Services;
 /// </summary>
 public sealed class ABTest : Behaviour
 {
-    static readonly HostLocal<ABTest> Registered = new();
+    static readonly Session.HostLocal<ABTest> Registered = new();
 
     /// <summary>The one live record of the current host.</summary>
     public static ABTest? instance

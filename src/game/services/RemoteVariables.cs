@@ -5,7 +5,7 @@ namespace Sinkhole.Game.Services;
 /// <summary>The remote-variable service of the current host (the empty service until one is installed).</summary>
 public static class RemoteVariables
 {
-    static readonly HostLocal<IRemoteVariables> Installed = new();
+    static readonly Session.HostLocal<IRemoteVariables> Installed = new();
 
     public static IRemoteVariables Current => Installed.Current ?? EmptyRemoteVariables.Instance;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Services;
+using Sinkhole.Game.Services.Ads;
 
 namespace Sinkhole.Game.Session;
 
@@ -55,6 +56,7 @@ public sealed partial class GameManager
         }
 
         if (pc is not null) pc.powerPercentModifier = powerUpgrade?.GetValue() ?? 0f;
+        AD.CloseHutui();
         host.Events.Raise("play-started");
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sinkhole.Game.Services;
+using Sinkhole.Game.Services.Ads;
 
 namespace Sinkhole.Game.Session;
 
@@ -65,6 +66,7 @@ public sealed partial class GameManager
             powerupPanel?.SetActive(false);
             firstTutorialSetup?.SetActive(true);
             firstTutorialCanvas?.SetActive(true);
+            AD.CloseHutui();
             Prefs.SetInt(KEY_IS_FIRST_LAUNCH, 0);
             Analytics.DesignEvent("GameLaunched", 0);
         }

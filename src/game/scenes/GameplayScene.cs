@@ -89,8 +89,8 @@ public static class GameplayScene
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 55f;
         cam.backgroundColor = RenderSettings.fogColor;
-        camGo.transform.localPosition = new Vector3(0, 15f, -9f);
-        camGo.transform.LookAt(rig.transform.position + new Vector3(0, 0, 3f));
+        camGo.transform.localPosition = new Vector3(0, 16f, -5.5f);
+        camGo.transform.LookAt(rig.transform.position + new Vector3(0, 0, 5f));
         var controller = camGo.AddComponent<CameraController>();
 
         var sun = new GameObject("Sun");

@@ -80,9 +80,10 @@ public static partial class Hud
         slider.value = 0;
         gm.attackPowerSlider = slider;
         gm.attackPowerText = Label("AttackPowerText", slider.transform, "0.0", 38, Center, Vector2.Zero, new Vector2(300, 48));
-        Icon("Target", holder, "star", Center, new Vector2(322, 20), 76);
-        Label("DoneLabel", holder, "完成", 32, Center, new Vector2(322, 70), new Vector2(120, 40), Yellow, 4f);
-        Icon("PowerIcon", holder, "weapon5", Center, new Vector2(-334, 20), 70);
+        // The target marker and labels ride on the slider, so they hide with it on bonus levels.
+        Icon("Target", slider.transform, "star", Center, new Vector2(322, 0), 76);
+        Label("DoneLabel", slider.transform, "完成", 32, Center, new Vector2(322, 50), new Vector2(120, 40), Yellow, 4f);
+        Icon("PowerIcon", slider.transform, "weapon5", Center, new Vector2(-334, 0), 70);
 
         var best = UIFactory.CreateSlider("BestAttackPowerSlider", holder, new Vector2(600, 14), new Color(0, 0, 0, 0.35f), Yellow, new Vector2(0, -28));
         best.interactable = false;

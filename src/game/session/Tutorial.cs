@@ -114,9 +114,9 @@ public sealed class Tutorial : Behaviour
         if (popup is not null)
         {
             if (last) popup.text = "+3";
-            if (hole is not null) ((RectTransform)popup.transform).anchoredPosition = hole.anchoredPosition + new Vector2(0, 120f);
+            if (hole is not null) ((RectTransform)popup.transform).anchoredPosition = hole.anchoredPosition + new Vector2(0, 50f);
             var rt = (RectTransform)popup.transform;
-            rt.AnchorYTo(rt.anchoredPosition.Y + 120f, 0.8f).SetEase(Ease.OutQuad);
+            rt.AnchorYTo(rt.anchoredPosition.Y + 70f, 0.8f).SetEase(Ease.OutQuad);
             Destroy(popup.gameObject, 2f);
         }
         float step = last ? 3f : 1f;

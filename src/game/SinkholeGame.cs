@@ -1,4 +1,6 @@
 using System.Globalization;
+using Sinkhole.Game.Content;
+using Sinkhole.Game.Economy;
 using Sinkhole.Game.Scenes;
 using Sinkhole.Game.Session;
 using Sinkhole.Platform.Core;
@@ -45,9 +47,13 @@ public static class SinkholeGame
         SessionDump.Register(host);
         SmokeScene.Register(host);
         GameplayScene.Register(host);
+        GameTemplates.Register(host);
         if (options.level is int level && level >= 1) host.Prefs.SetInt(LevelManager.KEY_LEVEL, level);
 
         host.Scenes.sceneLoaded += _ => host.Events.Raise("scene-loaded");
-        host.Scenes.LoadImmediately(GameplayScene.Name);
+        // The publisher layer registers the launcher scene, which starts the services and then loads "Gameplay".
+        Services.ServicesInstaller.Install(host);
+        AudioManager.Create();
+        host.Scenes.LoadImmediately(GameInfo.LauncherScene);
     }
 }

@@ -105,8 +105,9 @@ public class SessionFlowTests
 
         // Claim, reload, and win the same level with the target reached.
         r.RunUntil(() => r.gm.winPanel!.claimButton!.activeSelf);
+        int loads = r.host.Events.Count("scene-loaded");
         r.Tap(540, 660);
-        r.RunUntilEvent("scene-loaded", 2);
+        r.RunUntilEvent("scene-loaded", loads + 1);
         r.StartPlay();
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;
         r.gm.LevelComplete();

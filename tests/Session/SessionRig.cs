@@ -44,6 +44,8 @@ sealed class SessionRig : IDisposable
         if (!firstLaunch) host.Prefs.SetInt(GameManager.KEY_IS_FIRST_LAUNCH, 0);
         prefs?.Invoke(host);
         SinkholeGame.Install(host, new LaunchOptions());
+        // The launcher scene starts the services, then loads the gameplay scene.
+        Assert.True(host.RunUntil(() => GameManager.gm is not null, 600), "the gameplay scene never loaded");
     }
 
     public Host host => _t.host;

@@ -55,6 +55,8 @@ public static class ShopHooks
         public Action bonusLevelBanner = static () => { };
         /// <summary>The end of the collecting phase (weapon models stop following skin changes).</summary>
         public Func<bool> gameOver = static () => GameManager.gm?.gameOver ?? false;
+        /// <summary>The session controller keeps the start screen's menu (its `ui`).</summary>
+        public Action<MenuManager> registerMenu = static _ => { };
         /// <summary>Starts play from the start screen.</summary>
         public Action play = static () => { };
         /// <summary>Restarts the level.</summary>

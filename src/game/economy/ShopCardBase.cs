@@ -20,6 +20,7 @@ public abstract class ShopCardBase : Behaviour
     public GameObject? levelBanner, currencyBanner, videoBanner;
     public Text? levelBannerText, currencyBannerText, videoBannerText;
     public GameObject? vipTag;
+    public GameObject? lockIcon;
     public RectTransform? cardTransform;
 
     /// <summary>Refusals shown so far (a shake each).</summary>
@@ -56,7 +57,8 @@ public abstract class ShopCardBase : Behaviour
                 break;
         }
         if (vip && isUnlockedForVIP) HideBanners();
-        if (itemImage is not null) itemImage.color = data.isUnlocked || (vip && isUnlockedForVIP) ? Color.white : new Color(0.55f, 0.55f, 0.6f, 1f);
+        if (itemImage is not null) itemImage.color = data.isUnlocked || (vip && isUnlockedForVIP) ? Color.white : new Color(0.62f, 0.62f, 0.68f, 1f);
+        lockIcon?.SetActive(!data.isUnlocked && !(vip && isUnlockedForVIP));
     }
 
     /// <summary>Whether the video banner shows (a video was ready at the last refresh).</summary>

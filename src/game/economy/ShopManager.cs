@@ -27,8 +27,12 @@ public sealed partial class ShopManager : Behaviour
     public int activeItemIndex;
     /// <summary>Preview picture of the equipped skin.</summary>
     public Image? _itemSprite;
+    /// <summary>The equipped skin's picture on the shop button.</summary>
+    public Image? _buttonSkinImage;
     public GameObject? _newItemBadge;
     public UIConfetti? _confetti;
+    /// <summary>The equipped skin's name and perks under the preview.</summary>
+    public Text? _perksText;
 
     bool _isInit;
     bool _loaded;
@@ -106,7 +110,9 @@ public sealed partial class ShopManager : Behaviour
         activeItemIndex = card.index;
         Prefs.SetInt(KEY_ACTIVE_ITEM, activeItemIndex);
         if (_itemSprite is not null && card.picture is not null) _itemSprite.sprite = card.picture;
+        if (_buttonSkinImage is not null && card.picture is not null) _buttonSkinImage.sprite = card.picture;
         foreach (var c in shopItems) c?.SetOutline(c == card);
+        if (_perksText is not null) _perksText.text = PerksLine(card);
         if (!_isInit) ShopHooks.Current.applyHoleSkin();
         DressHoleModel();
     }
@@ -126,6 +132,17 @@ public sealed partial class ShopManager : Behaviour
         SetActiveItem(card);
         card.InitItem();
         if (card == rvSkinItem) ChooseRvSkin();
+    }
+
+    static string PerksLine(ShopItem card)
+    {
+        var p = card.skinPerks;
+        var parts = new List<string>(3);
+        if (p.powerPerk > 0) parts.Add("力量 +" + p.powerPerk.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "%");
+        if (p.timerPerk > 0) parts.Add("时间 +" + p.timerPerk.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + "秒");
+        if (p.speedPerk > 0) parts.Add("速度 +" + p.speedPerk.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture));
+        string perks = parts.Count == 0 ? "无加成" : string.Join("   ", parts);
+        return "<b>" + card.title + "</b>\n" + perks;
     }
 
     public ShopItem? Card(int i) => i >= 0 && i < shopItems.Count ? shopItems[i] : null;

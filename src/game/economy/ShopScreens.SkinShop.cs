@@ -55,7 +55,11 @@ public static partial class ShopScreens
             tab.cards.Add(card);
             shop.shopItems.Add(card);
         }
-        shop.skins = HoleSkinLooks.Build(new GameObject("ShopHolePreview", shop.transform).transform, catalog);
+        // The shop's own dressed hole model: kept switched off (the panel shows the skin's picture), so it never
+        // draws into the level; the playing hole builds its own looks with HoleSkinLooks.
+        var previewModel = new GameObject("ShopHolePreview", shop.transform);
+        shop.skins = HoleSkinLooks.Build(previewModel.transform, catalog);
+        previewModel.SetActive(false);
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
         var rv = ShopUi.RoundButton(w, "RvDiamonds", ShopUi.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);

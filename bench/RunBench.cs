@@ -23,6 +23,9 @@ public static class RunBench
         var gm = gmGo.AddComponent<GameManager>();
         GameManager.gm = gm;
         gm.levelManager = gmGo.AddComponent<LevelManager>();
+        // Only the fight runs here: the level's own start-up stays off.
+        gm.enabled = false;
+        gm.levelManager.enabled = false;
         gm.levelManager.level = 4;
         gm.levelManager.levelIndex = 4;
         gm.levelManager.eolSections = 3;

@@ -24,6 +24,9 @@ sealed class FightFixture : IDisposable
         gm = gmGo.AddComponent<GameManager>();
         GameManager.gm = gm;
         gm.levelManager = gmGo.AddComponent<LevelManager>();
+        // Only the fight runs here: the level's own start-up stays off.
+        gm.enabled = false;
+        gm.levelManager.enabled = false;
         gm.levelManager.level = level;
         gm.levelManager.levelIndex = level;
         gm.levelManager.eolSections = 3;

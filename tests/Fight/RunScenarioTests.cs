@@ -116,5 +116,5 @@ public class RunScenarioTests
         Assert.Equal(StoredHash, hash);
     }
 
-    const string StoredHash = "EA5E5746717808E7";
+    const string StoredHash = "04B5A0C48F38CFD8";
 }

@@ -91,9 +91,9 @@ public sealed partial class BossBattle : Behaviour
         BuildDamageTable();
         eolManager?.gameObject.SetActive(false);
         _multiplier = eolManager?.FetchMultiplierValue() ?? 1f;
-        progressBarHolder?.transform.ScaleTo(0f, 0.5f).SetEase(Ease.InBack);
-        levelGround?.SetActive(false);
-        fightGround?.SetActive(true);
+        (progressBarHolder ?? FightSession.gm?.progressBarHolder)?.transform.ScaleTo(0f, 0.5f).SetEase(Ease.InBack);
+        (levelGround ?? FightSession.gm?.levelGround)?.SetActive(false);
+        (fightGround ?? FightSession.gm?.fightGround)?.SetActive(true);
         SinkLevelWeapons();
         var cam = Camera.main;
         if (cam is not null && _camPosition is not null)

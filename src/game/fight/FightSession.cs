@@ -56,8 +56,8 @@ public static class FightSession
 
     public static void HidePowerSliders()
     {
-        gm?.attackPowerSlider?.SetActive(false);
-        gm?.bestAttackPowerSlider?.SetActive(false);
+        gm?.attackPowerSlider?.gameObject.SetActive(false);
+        gm?.bestAttackPowerSlider?.gameObject.SetActive(false);
     }
 
     public static float gameplayDuration => gm?.gameplayDuration ?? 0f;

@@ -1,102 +1,207 @@
 using System.Collections;
 using System.Globalization;
+using Sinkhole.Game.Fight;
+using Sinkhole.Game.Services;
+using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Services.Online;
 using Sinkhole.Game.Session;
 using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
 /// <summary>
-/// The result panel of a level: headline, the level's base reward, the coins earned and the diamonds picked up,
-/// and one claim button that pays the coins through the session controller and ends the level.
+/// The result screen of a level, won or lost (and of a bonus level): headline, the level's base reward, the coins
+/// and diamonds earned, the count-up of the end multiplier or the boss damage, the next hole skin's progress by
+/// plays with its claim panel, and at the end the reward needle that pays the coins.
 /// </summary>
-/// <remarks>The reward multiplier's needle and the next-skin progress are not part of this panel yet; claiming pays the plain amount.</remarks>
-public sealed class EndScreen : Behaviour
+public sealed partial class EndScreen : Behaviour
 {
+    public GameObject? skinUnlockPanel;
+    public GameObject? skinUnlockGlow;
+    public Image? currentSkinImage;
+    public Image? currentSkinFill;
+    public Text? currentSkinFillLabel;
+    public Text? skinUnlockText;
+    public GameObject? skinClaimButton;
+    public GameObject? skinNoThanksButton;
+    public GameObject? claimPanel;
+    public CanvasGroup? claimPanelCanvasGroup;
+    public GameObject? shopButton;
+    public Image? claimSkinIcon;
+    public RectTransform? skinContainer;
+    public RectTransform? skinContainerTarget;
+    public bool canShowReward;
+    public RewardMultiplier? rewardMultiplier;
     public CanvasGroup? rootCanvasGroup;
     public Text? bannerText;
     public Text? levelBonusText;
     public Text? moneyEarnedText;
     public RectTransform? moneyEarnedTransform;
     public Text? gemsEarnedText;
+    public RectTransform? earningsBg;
+    public RectTransform? multiplierParent;
     public Text? multiplierText;
-    public GameObject? claimButton;
-    public GameObject? touchBlocker;
+    public RectTransform? bossDamageParent;
+    public Text? bossDamageText;
+    /// <summary>The skin whose progress by plays is shown, or none.</summary>
+    public ShopItem? skin;
 
-    /// <summary>The coins the claim pays.</summary>
-    public long baseCoinsEarned;
     public bool isShown { get; private set; }
-    bool _claimed;
 
-    /// <summary>Opens the panel for a finished level (or with level −1 for a bonus level).</summary>
+    /// <summary>The button that ends the screen with the plain amount: the needle's decline button.</summary>
+    public GameObject? claimButton => rewardMultiplier?.noThanksButton;
+    bool _bonus;
+    bool _boss;
+    float _shownValue;
+    bool _skinDecided;
+
+    /// <summary>The coins the screen hands to the needle (the level's payout, truncated).</summary>
+    public long baseCoinsEarned => rewardMultiplier?.baseCoinsEarned ?? _base;
+    long _base;
+
+    /// <summary>Opens the screen for a finished level (or with level −1 for a bonus level) and starts its presentation.</summary>
     public void ShowBanner(int levelNumber, double coinsEarned, float multiplier, bool isWin, double gemsEarned)
     {
+        if (isShown) return;
         var gm = GameManager.gm;
-        bool bonus = gm?.isBonusLevel ?? levelNumber < 0;
+        _bonus = gm?.isBonusLevel ?? levelNumber < 0;
+        _boss = !_bonus && (gm?.isBossLevel ?? false);
         gameObject.SetActive(true);
         isShown = true;
-        baseCoinsEarned = (long)coinsEarned;
+        if (NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_fail);
+        if (isWin && !_bonus && !(gm?.levelManager?.isCustomLevel ?? false)) RatingPrompt.LevelWon();
+        host.Events.Raise("result-shown");
+        StartCoroutine(Present(levelNumber, coinsEarned, multiplier, isWin, gemsEarned));
+    }
 
-        if (multiplierText is not null)
-        {
-            multiplierText.text = "x" + multiplier.ToString("F1", CultureInfo.InvariantCulture);
-            multiplierText.gameObject.SetActive(!bonus);
-        }
+    IEnumerator Present(int levelNumber, double coinsEarned, float multiplier, bool isWin, double gemsEarned)
+    {
+        var gm = GameManager.gm;
+        // 1. The amounts.
+        if (multiplierText is not null) multiplierText.text = "x" + multiplier.ToString("F1", CultureInfo.InvariantCulture);
         if (moneyEarnedText is not null) moneyEarnedText.text = "+ <sprite=0>" + coinsEarned.ToString(CultureInfo.InvariantCulture);
-        if (bannerText is not null)
-            bannerText.text = !isWin || bonus ? "做的好!" : "关卡 " + levelNumber.ToString(CultureInfo.InvariantCulture) + "\n完成!";
-        if (levelBonusText is not null)
+        if (_bonus)
         {
-            int baseReward = gm is null ? 0 : LevelRules.PerLevelEntry(gm.rewardsList, gm.levelManager?.levelIndex ?? 1);
-            levelBonusText.text = bonus ? "\n奖励关卡" : "<sprite=0>" + baseReward.ToString(CultureInfo.InvariantCulture);
+            skinUnlockPanel?.SetActive(false);
+            multiplierText?.gameObject.SetActive(false);
         }
-        if (gemsEarnedText is not null)
-        {
-            gemsEarnedText.gameObject.SetActive(gemsEarned > 0);
-            gemsEarnedText.text = "+ <sprite=0>" + gemsEarned.ToString(CultureInfo.InvariantCulture);
-        }
-        claimButton?.SetActive(false);
-        touchBlocker?.SetActive(false);
+        if (multiplierParent is not null) multiplierParent.localScale = Vector3.Zero;
+        if (bossDamageParent is not null) bossDamageParent.localScale = Vector3.Zero;
+        if (moneyEarnedTransform is not null) moneyEarnedTransform.localScale = new Vector3(0.2f);
+        gemsEarnedText?.gameObject.SetActive(false);
+        rewardMultiplier?.gameObject.SetActive(false);
+        claimPanel?.SetActive(false);
+        skinUnlockGlow?.SetActive(false);
 
+        // 2. The base reward, the fade-in and the sound.
+        int baseReward = gm is null ? 0 : LevelRules.PerLevelEntry(gm.rewardsList, gm.levelManager?.levelIndex ?? 1);
         if (rootCanvasGroup is not null)
         {
-            var group = rootCanvasGroup;
-            group.alpha = 0f;
-            Tween.To(() => group.alpha, a => group.alpha = a, 1f, 0.15f).SetEase(Ease.Linear).SetTarget(group);
+            rootCanvasGroup.alpha = 0f;
+            rootCanvasGroup.FadeTo(1f, 0.15f).SetEase(Ease.Linear);
         }
         AudioManager.instance?.PlayAudio(AudioType.Success);
+
+        // 3. Headline.
+        if (host.FindObjectOfType<PlayerStickman>(true) is { } stickman) stickman.swerveTutorial?.SetActive(false);
+        if (bannerText is not null)
+            bannerText.text = !isWin || _bonus ? "做的好!" : "关卡 " + levelNumber.ToString(CultureInfo.InvariantCulture) + "\n完成!";
+        if (levelBonusText is not null)
+            levelBonusText.text = _bonus ? "\n奖励关卡" : "<sprite=0>" + baseReward.ToString(CultureInfo.InvariantCulture);
+
+        // 4. The needle's base.
+        _base = (long)coinsEarned;
+        if (rewardMultiplier is not null) rewardMultiplier.baseCoinsEarned = _base;
+        canShowReward = true;
         host.Haptics.Play(HapticType.Success);
         gm?.ShowConfetti();
-        host.Events.Raise("result-shown");
-        StartCoroutine(Present());
-    }
 
-    IEnumerator Present()
-    {
+        // 5. Next skin by plays.
+        if (!_bonus) ShowSkinProgress();
+
+        // 6–7.
+        while (!canShowReward) yield return null;
         Prefs.SetInt(GameManager.KEY_UNLOCK_PLAYS, Prefs.GetInt(GameManager.KEY_UNLOCK_PLAYS, 0) + 1);
         yield return new WaitForSeconds(0.15f);
-        if (moneyEarnedTransform is not null)
+
+        // 8. The multiplier or boss-damage block pops in.
+        _shownValue = 1f;
+        WriteMultiplier();
+        RectTransform? block = _boss ? bossDamageParent : multiplierParent;
+        if (_boss)
         {
-            moneyEarnedTransform.localScale = new Vector3(0.2f);
-            moneyEarnedTransform.ScaleTo(1f, 0.2f).SetEase(Ease.OutQuad);
+            _shownValue = 0f;
+            WriteBossDamage();
         }
+        if (block is not null)
+        {
+            block.ScaleTo(1f, 0.15f).SetEase(Ease.OutBack);
+            yield return new WaitForSeconds(0.15f);
+        }
+
+        // 9. Count-up.
+        if (!_bonus)
+        {
+            if (_boss)
+            {
+                int target = host.FindObjectOfType<BossBattle>(true)?.FetchPercentDamage() ?? 0;
+                for (int i = 0; i < target; i++)
+                {
+                    _shownValue += 1f;
+                    WriteBossDamage();
+                    if (i % 2 == 0) yield return new WaitForSeconds(0.01f);
+                }
+            }
+            else
+            {
+                int steps = MultiplierSteps(host.FindObjectOfType<PlayerStickman>(true)?.multiplierValue ?? multiplier);
+                if (host.FindObjectOfType<EOLManager>(true) is { } eol) eol.multiplierCrossed = steps;
+                for (int i = 0; i < steps; i++)
+                {
+                    _shownValue += 0.1f;
+                    WriteMultiplier();
+                    yield return new WaitForSeconds(0.025f);
+                }
+            }
+        }
+        yield return null;
+
+        // 10. Diamonds and the coins block.
+        if (gemsEarned > 0)
+        {
+            if (gemsEarnedText is not null)
+            {
+                gemsEarnedText.gameObject.SetActive(true);
+                gemsEarnedText.text = "+ <sprite=0>" + gemsEarned.ToString(CultureInfo.InvariantCulture);
+            }
+            if (earningsBg is not null) earningsBg.sizeDelta = new Vector2(earningsBg.sizeDelta.X, 180f);
+            if (moneyEarnedText is not null) moneyEarnedText.rectTransform.anchoredPosition = new Vector2(0, 40);
+        }
+        moneyEarnedTransform?.ScaleTo(1f, 0.2f).SetEase(Ease.OutQuad);
         yield return new WaitForSeconds(0.7f);
-        if (claimButton is not null)
+
+        // 11. The needle takes over.
+        if (rewardMultiplier is not null)
         {
-            claimButton.SetActive(true);
-            claimButton.transform.localScale = new Vector3(0.6f);
-            claimButton.transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+            var m = rewardMultiplier.gameObject;
+            m.SetActive(true);
+            m.transform.localScale = new Vector3(0.7f);
+            m.transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
         }
+        yield return new WaitForSeconds(1f);
     }
 
-    /// <summary>Takes the plain amount: the session controller flies it into the counter and starts the next level.</summary>
-    public void ClaimClicked()
+    /// <summary>Steps of 0.1 from x1.0 to the run's final multiplier, rounded with halves to even.</summary>
+    public static int MultiplierSteps(float finalMultiplier)
+        => (int)Math.Round(-10.0 + (double)finalMultiplier * 10.0, MidpointRounding.ToEven);
+
+    void WriteMultiplier()
     {
-        if (_claimed || !isShown) return;
-        _claimed = true;
-        touchBlocker?.SetActive(true);
-        claimButton?.SetActive(false);
-        var gm = GameManager.gm;
-        gm?.TrackResourceEvent(ResourceFlow.Source, CurrencyNames.KEY_COINS, baseCoinsEarned, "Reward", "Basic");
-        gm?.GrantCoins(baseCoinsEarned);
+        if (multiplierText is not null) multiplierText.text = "x" + _shownValue.ToString("F1", CultureInfo.InvariantCulture);
+    }
+
+    void WriteBossDamage()
+    {
+        if (bossDamageText is not null) bossDamageText.text = _shownValue.ToString("F0", CultureInfo.InvariantCulture) + "%";
     }
 }

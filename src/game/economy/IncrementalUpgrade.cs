@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Globalization;
+using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
 using Sinkhole.Game.UI;
 
@@ -7,10 +9,10 @@ namespace Sinkhole.Game.Economy;
 /// <summary>
 /// One incremental upgrade button (time, hole size or power). Holds a level from 1 to the length of its table;
 /// the level in force sets the value the level start reads. The level is stored under <see cref="KEY_UPGRADE_LEVEL"/>
-/// and falls back to 1 on every won level.
+/// and falls back to 1 on every won level. Coins buy the next level; when they are short the button turns into a
+/// rewarded-video offer after <see cref="rvUpgradeDelay"/>; the onboarding can offer one level for free.
 /// </summary>
-/// <remarks>Buying (coins, the video offer, onboarding) is not wired yet: the button shows its labels and refuses taps.</remarks>
-public sealed class IncrementalUpgrade : Behaviour
+public sealed partial class IncrementalUpgrade : Behaviour
 {
     public bool isSizeUpgrade;
     public bool isPowerUpgrade;
@@ -22,15 +24,31 @@ public sealed class IncrementalUpgrade : Behaviour
     public int upgradeLevel = 1;
     public bool isOnboarding;
     public bool isFree;
+    /// <summary>The button currently offers the video instead of the price.</summary>
+    public bool rvShown;
+    /// <summary>Seconds before an unaffordable button turns into a video offer.</summary>
+    public float rvUpgradeDelay = 1.5f;
 
     public Text? headerText;
     public Text? upgradeCostText;
     public Text? upgradeValueText;
     public Text? upgradeLevelText;
+    /// <summary>The video badge shown instead of the price.</summary>
+    public GameObject? adText;
+    /// <summary>Shown (and played) on every upgrade.</summary>
+    public GameObject? upgradeVFX;
     public GameObject? _greyOverlay;
     public ButtonAnimator? buttonAnimator;
+    /// <summary>Runs after every upgrade; the scene binds the operation that applies it.</summary>
+    public readonly UIEvent upgradeCallback = new();
+
+    /// <summary>The onboarding hears of every purchase here (its ResetSessionsWithoutUpgrade); null = the plain bookkeeping.</summary>
+    public Action? onUpgradePurchased;
+    /// <summary>The onboarding advances when its free upgrade is taken (its IncrementOnboarding).</summary>
+    public Action? onFreeUpgradeTaken;
 
     bool _loaded;
+    Coroutine? _rvOffer;
 
     int n => data?.upgradeInfo.Length ?? 0;
 
@@ -78,35 +96,93 @@ public sealed class IncrementalUpgrade : Behaviour
         UpdateVisuals();
     }
 
-    /// <summary>Redraws the header, level, price and gain labels.</summary>
-    public void UpdateVisuals()
+    /// <summary>Marks this button as the onboarding's target; a free one costs nothing and shows "免费".</summary>
+    public void InitForOnboarding(bool isFree)
     {
-        if (!isActiveAndEnabled) return;
+        StopRvOffer();
+        this.isFree = isFree;
+        isOnboarding = true;
+        UpdateVisuals();
+    }
+
+    /// <summary>The onboarding has moved on: the button is an ordinary one again.</summary>
+    public void StopOnboarding()
+    {
+        isOnboarding = false;
+        Tween.KillAll(transform);
+        if (buttonAnimator?._buttonTransform is { } bt) Tween.KillAll(bt);
+        transform.localScale = Vector3.One;
+        UpdateVisuals();
+    }
+
+    static long CoinBalance() => GameManager.gm?.coinManager?.GetTotalCurrencyOwned() ?? 0;
+
+    /// <summary>A tap accepted by the button: the free onboarding level, a purchase, or the video when coins are short.</summary>
+    public void UpgradeClicked()
+    {
         EnsureLoaded();
-        int L = upgradeLevel;
-        bool fuel = GameManager.gm?.isFuelBased ?? false;
-        bool timer = !isSizeUpgrade && !isPowerUpgrade;
-        if (headerText is not null)
-            headerText.text = (timer && fuel ? alternateHeaderTextPrefix : headerTextPrefix) + L.ToString(CultureInfo.InvariantCulture);
-        if (upgradeLevelText is not null) upgradeLevelText.text = L.ToString(CultureInfo.InvariantCulture) + " 级";
-        if (L < n)
+        if (upgradeLevel >= n && !isOnboarding) return;
+        var gm = GameManager.gm;
+        Analytics.DesignEvent("Upragde:" + upgradeName + ":" + (gm?.levelNumber ?? 1).ToString(CultureInfo.InvariantCulture), 0);
+        if (onUpgradePurchased is not null) onUpgradePurchased();
+        else if (gm is not null)
         {
-            if (upgradeCostText is not null)
-                upgradeCostText.text = isOnboarding && isFree ? "免费" : "<sprite=0>" + CostAt(L).ToString(CultureInfo.InvariantCulture);
-            float gain = ValueAt(L) - ValueAt(L - 1);
-            if (upgradeValueText is not null)
-                upgradeValueText.text = isSizeUpgrade ? "+" + (gain * 100f).ToString("F1", CultureInfo.InvariantCulture)
-                    : isPowerUpgrade ? "+" + gain.ToString(CultureInfo.InvariantCulture) + "%"
-                    : "+" + gain.ToString(CultureInfo.InvariantCulture) + (fuel ? "" : "s");
+            Prefs.SetInt(GameManager.KEY_SESSIONS_WITHOUT_UPGRADE_ECONOMY, 0);
+            gm.hasUpgradedThisSession = true;
+        }
+
+        if (isOnboarding && isFree)
+        {
+            onFreeUpgradeTaken?.Invoke();
+            isOnboarding = false;
+            isFree = false;
         }
         else
         {
-            if (upgradeCostText is not null) upgradeCostText.text = "最大";
-            if (upgradeValueText is not null) upgradeValueText.text = ValueAt(n - 1).ToString(CultureInfo.InvariantCulture);
+            float price = CostAt(upgradeLevel);
+            if (price > CoinBalance())
+            {
+                AD.OpenVideo(ADName.upgrade_dj_mfzs, UpgradeRVCallback);
+                return;
+            }
+            gm?.coinManager?.UpdateCurrency(-(long)price, true, false, false);
+            Analytics.ResourceEvent(ResourceFlow.Sink, CurrencyNames.KEY_COINS, price, "Upgrade", upgradeName);
         }
-        // Buying is not available yet, so a tap answers with the refusal shake.
-        bool clickable = false;
-        if (buttonAnimator is not null) buttonAnimator.canBeClicked = clickable;
-        _greyOverlay?.SetActive(!clickable && L >= n);
+
+        isOnboarding = false;
+        isFree = false;
+        upgradeLevel++;
+        ShowVfx();
+        Prefs.SetInt(KEY_UPGRADE_LEVEL, upgradeLevel);
+        rvShown = false;
+        StopRvOffer();
+        UpdateVisuals();
+        upgradeCallback.Invoke();
+    }
+
+    /// <summary>A watched "upgrade_dj_mfzs" video grants the next level for free.</summary>
+    public void UpgradeRVCallback()
+    {
+        if (!exists) return;
+        EnsureLoaded();
+        upgradeLevel = n == 0 ? 1 : Math.Clamp(upgradeLevel + 1, 1, n);
+        ShowVfx();
+        Prefs.SetInt(KEY_UPGRADE_LEVEL, upgradeLevel);
+        UpdateVisuals();
+        upgradeCallback.Invoke();
+    }
+
+    void ShowVfx()
+    {
+        if (upgradeVFX is null) return;
+        var fx = upgradeVFX;
+        fx.SetActive(true);
+        Tween.KillAll(fx.transform);
+        fx.transform.localScale = new Vector3(0.6f);
+        fx.transform.ScaleTo(1.35f, 0.35f).SetEase(Ease.OutQuad).OnComplete(() => fx.SetActive(false));
+        var b = buttonAnimator?._buttonTransform ?? transform;
+        Tween.KillAll(b);
+        b.localScale = Vector3.One;
+        b.ScaleTo(1.08f, 0.08f).SetEase(Ease.OutQuad).OnComplete(() => b.ScaleTo(1f, 0.12f).SetEase(Ease.OutBack));
     }
 }

@@ -23,6 +23,7 @@ public static class GameplayScene
     public static void Register(Host host)
     {
         host.Resources.RegisterParser(t => UpgradeTable.Parse(t.text));
+        host.Resources.RegisterParser(t => NeedleTable.Parse(t.text));
         host.Scenes.Register(Name, Build);
     }
 

@@ -6,35 +6,57 @@ using static Sinkhole.Game.Scenes.HudStyle;
 
 namespace Sinkhole.Game.Scenes;
 
-// Bottom of the screen: the three upgrade buttons, the start hint, the powerup row and the weapons panel.
+// Bottom of the screen: the three upgrade buttons, the powerup row and the weapons panel.
 public static partial class Hud
 {
-    static void BuildBottom(GameManager gm, Transform root, int upgradeLayer)
+    /// <summary>Bottom edge of the start screen's panels: the ads' banner owns the strip below.</summary>
+    public const float BannerTop = 160f;
+
+    static void BuildBottom(GameManager gm, Transform root, Transform startOverlay, int upgradeLayer)
     {
         var tables = Host.Current.Resources.Load<UpgradeTable>(UpgradeTable.ResourcePath);
-        var panel = Rect("UpgradePanel", root, Bottom, new Vector2(0, SafeBottom + 175), new Vector2(1040, 350));
+        var panel = Rect("UpgradePanel", startOverlay, Bottom, new Vector2(0, BannerTop + 24 + 165), new Vector2(1040, 330));
         gm.upgradePanel = panel.gameObject;
-        gm.timerUpgrade = UpgradeButton(panel, "TimerUpgrade", "时间", Blue, new Vector2(-350, 0), tables?.timer, false, false, upgradeLayer);
-        gm.sizeUpgrade = UpgradeButton(panel, "SizeUpgrade", "尺寸", Green, new Vector2(0, 0), tables?.size, true, false, upgradeLayer);
-        gm.powerUpgrade = UpgradeButton(panel, "PowerUpgrade", "力量", Orange, new Vector2(350, 0), tables?.power, false, true, upgradeLayer);
+        gm.timerUpgrade = UpgradeButton(panel, "TimerUpgrade", "时间", "timer", Blue, new Vector2(-348, 0), tables?.timer, false, false, upgradeLayer);
+        gm.sizeUpgrade = UpgradeButton(panel, "SizeUpgrade", "尺寸", "size", Green, new Vector2(0, 0), tables?.size, true, false, upgradeLayer);
+        gm.powerUpgrade = UpgradeButton(panel, "PowerUpgrade", "力量", "power", Orange, new Vector2(348, 0), tables?.power, false, true, upgradeLayer);
+        gm.timerUpgrade.upgradeCallback.AddListener(static () => GameManager.gm?.UpgradeTimer());
+        gm.sizeUpgrade.upgradeCallback.AddListener(static () => GameManager.gm?.pc?.UpgradeScale());
+        gm.powerUpgrade.upgradeCallback.AddListener(static () =>
+        {
+            GameManager.gm?.pc?.PowerUpgrade();
+            GameManager.gm?.UpgradePower();
+        });
 
-        BuildStartHint(gm, root);
-        BuildPowerups(gm, root);
+        BuildPowerups(gm, startOverlay);
         BuildWeaponsPanel(gm, root);
     }
 
-    static IncrementalUpgrade UpgradeButton(Transform parent, string name, string title, Color color, Vector2 position,
+    /// <summary>
+    /// One upgrade card: title and icon, the gain of the next level, the level, and the price pill that turns into a
+    /// video badge when the coins are short; grey while it cannot be bought, a glow on every upgrade.
+    /// </summary>
+    static IncrementalUpgrade UpgradeButton(Transform parent, string name, string title, string icon, Color color, Vector2 position,
         UpgradeSO? data, bool size, bool power, int layer)
     {
-        var anim = Button(name, parent, color, Center, position, new Vector2(320, 330));
+        var anim = Button(name, parent, color, Center, position, new Vector2(320, 320));
         var t = anim.transform;
-        Label("Title", t, title, 50, Center, new Vector2(0, 118), new Vector2(280, 64));
-        var value = Label("Value", t, "", 62, Center, new Vector2(0, 40), new Vector2(280, 80), Yellow, 6f);
-        var header = Label("Header", t, "", 34, Center, new Vector2(0, -30), new Vector2(280, 46), Color.white, 4f);
-        var pricePill = Panel("PricePill", t, new Color(0, 0, 0, 0.3f), Center, new Vector2(0, -108), new Vector2(260, 78), 39);
+        var vfx = Icon("UpgradeVFX", t, "glow", Center, Vector2.Zero, 380);
+        vfx.color = new Color(1f, 0.95f, 0.6f, 0.85f);
+        vfx.transform.SetSiblingIndex(0);
+        vfx.gameObject.SetActive(false);
+        Label("Title", t, title, 46, Center, new Vector2(-40, 118), new Vector2(200, 60));
+        Icon("Icon", t, icon, Center, new Vector2(92, 116), 76);
+        var value = Label("Value", t, "", 66, Center, new Vector2(0, 38), new Vector2(290, 84), Yellow, 6f);
+        var level = Label("Level", t, "", 36, Center, new Vector2(0, -26), new Vector2(280, 46), Color.white, 4f);
+        var pricePill = Panel("PricePill", t, new Color(0, 0, 0, 0.32f), Center, new Vector2(0, -104), new Vector2(270, 80), 40);
         pricePill.raycastTarget = false;
-        var price = Label("Price", pricePill.transform, "", 44, Center, Vector2.Zero, new Vector2(240, 66));
-        var grey = Panel("GreyOverlay", t, new Color(0.2f, 0.2f, 0.25f, 0.55f), Center, Vector2.Zero, new Vector2(320, 330), 90);
+        var price = Label("Price", pricePill.transform, "", 46, Center, Vector2.Zero, new Vector2(250, 68));
+        var ad = Rect("AdText", pricePill.transform, Center, Vector2.Zero, new Vector2(250, 68));
+        Icon("Video", ad, "video", Center, new Vector2(-70, 0), 62);
+        Label("Free", ad, "免费", 42, Center, new Vector2(34, 0), new Vector2(140, 60), Color.white, 4f);
+        ad.gameObject.SetActive(false);
+        var grey = Panel("GreyOverlay", t, new Color(0.2f, 0.2f, 0.25f, 0.6f), Center, new Vector2(0, -4), new Vector2(320, 328), 90);
         grey.raycastTarget = false;
         grey.gameObject.SetActive(false);
 
@@ -46,33 +68,28 @@ public static partial class Hud
         up.upgradeName = data?.name ?? name;
         up.headerTextPrefix = "等级 ";
         up.alternateHeaderTextPrefix = "燃料 ";
-        up.headerText = header;
+        up.headerText = level;
         up.upgradeValueText = value;
         up.upgradeCostText = price;
+        up.adText = ad.gameObject;
+        up.upgradeVFX = vfx.gameObject;
         up._greyOverlay = grey.gameObject;
         up.buttonAnimator = anim;
+        anim._onClickEvents.AddListener(up.UpgradeClicked);
         SetLayerRecursively(anim.gameObject, layer);
         return up;
-    }
-
-    static void BuildStartHint(GameManager gm, Transform root)
-    {
-        var start = Rect("StartPanel", root, Bottom, new Vector2(0, 700), new Vector2(800, 280));
-        gm.startPanel = start.gameObject;
-        Label("Hint", start, "按住拖动", 88, Center, new Vector2(0, 70), new Vector2(700, 120), Color.white, 7f);
-        var hand = Icon("Hand", start, "hand", Center, new Vector2(-120, -70), 130);
-        hand.rectTransform.AnchorXTo(120f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
     }
 
     /// <summary>The powerup row: its buttons show only while a rewarded video can pay for them (none yet).</summary>
     static void BuildPowerups(GameManager gm, Transform root)
     {
-        var row = Rect("PowerupPanel", root, Bottom, new Vector2(0, SafeBottom + 420), new Vector2(900, 140));
+        // Narrow enough to pass between the start screen's side buttons.
+        var row = Rect("PowerupPanel", root, Bottom, new Vector2(0, BannerTop + 24 + 330 + 90), new Vector2(680, 140));
         gm.powerupPanel = row.gameObject;
         string[] labels = ["+时间", "磁铁", "加速"];
         for (int i = 0; i < labels.Length; i++)
         {
-            var b = Button("Powerup" + i, row, Purple, Center, new Vector2((i - 1) * 290, 0), new Vector2(260, 120), labels[i], 44);
+            var b = Button("Powerup" + i, row, Purple, Center, new Vector2((i - 1) * 230, 0), new Vector2(210, 120), labels[i], 44);
             Icon("Video", b.transform, "video", new Vector2(1, 1), new Vector2(-20, -20), 56);
             b.gameObject.SetActive(false);
         }
@@ -82,7 +99,7 @@ public static partial class Hud
     /// <summary>Eleven weapon buttons (icon, count, lock overlay as the fifth child); shown by the fights.</summary>
     static void BuildWeaponsPanel(GameManager gm, Transform root)
     {
-        var panel = Panel("WeaponsPanel", root, PanelDark, Bottom, new Vector2(0, SafeBottom + 180), new Vector2(1040, 360), 40);
+        var panel = Panel("WeaponsPanel", root, PanelDark, Bottom, new Vector2(0, BannerTop + 16 + 180), new Vector2(1040, 360), 40);
         gm.weaponsPanel = panel.gameObject;
         var grid = Rect("Grid", panel.transform, Center, Vector2.Zero, new Vector2(1000, 330));
         var layout = grid.gameObject.AddComponent<GridLayoutGroup>();

@@ -5,42 +5,9 @@ using static Sinkhole.Game.Scenes.HudStyle;
 
 namespace Sinkhole.Game.Scenes;
 
-// Full screens: the result panel, the first-launch tutorial and the level menu.
+// Full screens: the first-launch tutorial and the level menu.
 public static partial class Hud
 {
-    static void BuildResult(GameManager gm)
-    {
-        var canvas = UIFactory.CreateCanvas("WinCanvas", 50);
-        gm.winCanvas = canvas;
-        var root = UIFactory.CreateImage("WinPanel", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.72f), new Vector2(1080, 1920));
-        root.rectTransform.Stretch();
-        var group = root.gameObject.AddComponent<CanvasGroup>();
-        var card = Panel("Card", root.transform, Color.Hex("#2B3A73"), Center, new Vector2(0, 80), new Vector2(920, 1040), 60);
-        var t = card.transform;
-        var banner = Label("BannerText", t, "做的好!", 104, Center, new Vector2(0, 360), new Vector2(840, 250), Yellow, 8f);
-        var bonus = Label("LevelBonusText", t, "", 56, Center, new Vector2(0, 190), new Vector2(800, 140));
-        var multiplier = Label("MultiplierText", t, "x1.0", 64, Center, new Vector2(0, 80), new Vector2(400, 84), Color.Hex("#7CF5FF"), 5f);
-        var moneyBlock = Panel("MoneyEarned", t, new Color(0, 0, 0, 0.28f), Center, new Vector2(0, -70), new Vector2(700, 150), 48);
-        moneyBlock.raycastTarget = false;
-        var money = Label("MoneyEarnedText", moneyBlock.transform, "", 84, Center, Vector2.Zero, new Vector2(660, 120), Color.white, 6f);
-        var gems = Label("GemsEarnedText", t, "", 56, Center, new Vector2(0, -190), new Vector2(600, 80));
-        gems.spriteAsset = diamondSprites;
-        gems.gameObject.SetActive(false);
-
-        var screen = root.gameObject.AddComponent<EndScreen>();
-        var claim = Button("ClaimButton", t, Green, Center, new Vector2(0, -380), new Vector2(520, 150), "领取", 68, screen.ClaimClicked);
-        screen.rootCanvasGroup = group;
-        screen.bannerText = banner;
-        screen.levelBonusText = bonus;
-        screen.multiplierText = multiplier;
-        screen.moneyEarnedText = money;
-        screen.moneyEarnedTransform = moneyBlock.rectTransform;
-        screen.gemsEarnedText = gems;
-        screen.claimButton = claim.gameObject;
-        gm.winPanel = screen;
-        root.gameObject.SetActive(false);
-    }
-
     static void BuildFirstTutorial(GameManager gm, int upgradeLayer)
     {
         var canvas = UIFactory.CreateCanvas("FirstTutorialCanvas", 60);

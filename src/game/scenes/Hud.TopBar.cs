@@ -22,15 +22,9 @@ public static partial class Hud
         BuildTimer(gm, root);
         BuildPowerBar(gm, root);
 
-        // Corner buttons: before play the settings gear (left) and the level menu (right); in play restart and zoom.
-        var gear = Button("SettingsButton", root, Purple, TopLeft, new Vector2(32 + 60, Row2), new Vector2(120, 120));
-        Icon("Gear", gear.transform, "gear", Center, Vector2.Zero, 78);
-        // The settings panel comes later; until then a tap is refused with a shake.
-        gear.canBeClicked = false;
-        SetLayerRecursively(gear.gameObject, upgradeLayer);
-        gm.settingsButton = gear.gameObject;
-
-        var restart = Button("RestartButton", root, Orange, TopLeft, new Vector2(32 + 60, Row2), new Vector2(120, 120), "重来", 36, () => GameManager.gm?.RestartGame());
+        // Corner buttons: in play restart (left, where the settings gear is before play) and zoom; before play the level menu.
+        // The settings gear comes with the shop screens (the start screen).
+        var restart = Button("RestartButton", root, Orange, TopLeft, new Vector2(92, Hud.SettingsGearAt.Y - 1920), new Vector2(120, 120), "重来", 36, () => GameManager.gm?.RestartGame());
         restart.gameObject.SetActive(false);
         gm.restartButton = restart.gameObject;
 

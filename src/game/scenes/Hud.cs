@@ -7,8 +7,8 @@ namespace Sinkhole.Game.Scenes;
 
 /// <summary>
 /// The gameplay interface on the portrait 1080×1920 canvas, written into the session controller's references:
-/// counters, level label, countdown, attack power, upgrade buttons, start hint, weapons panel, time-up text,
-/// bonus banner, result panel, first-launch tutorial, level menu, finger hand and the transition screen.
+/// counters, level label, countdown, attack power, upgrade buttons, the start screen with the shops, weapons panel,
+/// time-up text, bonus banner, result screen, first-launch tutorial, level menu, finger hand and the transition screen.
 /// </summary>
 public static partial class Hud
 {
@@ -26,8 +26,13 @@ public static partial class Hud
         gm.joystick = UIFactory.CreateJoystick("Joystick", hud.transform);
 
         var (coinText, diamondText) = BuildTopBar(gm, hud.transform, upgradeLayer);
-        BuildBottom(gm, hud.transform, upgradeLayer);
+        // The start screen's panels on the HUD share one fader, so the shops can hide them while open.
+        var startOverlay = Rect("StartOverlay", hud.transform, Center, Vector2.Zero, new Vector2(1080, 1920));
+        startOverlay.Stretch();
+        BuildBottom(gm, hud.transform, startOverlay, upgradeLayer);
+        if (gm.levelMenuButton is { } menu) menu.transform.SetParent(startOverlay, false);
         BuildTimeUp(gm, hud.transform);
+        BuildStartScreen(gm, startOverlay, upgradeLayer);
 
         var overlay = UIFactory.CreateCanvas("Overlay", 10);
         BuildBonusBanner(gm, overlay.transform);

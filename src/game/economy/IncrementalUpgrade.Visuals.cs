@@ -1,0 +1,103 @@
+using System.Collections;
+using System.Globalization;
+using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Session;
+
+namespace Sinkhole.Game.Economy;
+
+// Redrawing the button (labels, grey-out, price or video badge) and the delayed video offer.
+public sealed partial class IncrementalUpgrade
+{
+    bool _clickable;
+
+    /// <summary>Whether a tap is accepted now (otherwise it shakes).</summary>
+    public bool isClickable => _clickable;
+
+    /// <summary>Redraws the header, level, price and gain labels, the grey-out and the video badge.</summary>
+    public void UpdateVisuals()
+    {
+        if (!isActiveAndEnabled) return;
+        EnsureLoaded();
+        int L = upgradeLevel;
+        bool fuel = GameManager.gm?.isFuelBased ?? false;
+        bool timer = !isSizeUpgrade && !isPowerUpgrade;
+        SetClickable(isOnboarding || L < n);
+        if (headerText is not null)
+            headerText.text = (timer && fuel ? alternateHeaderTextPrefix : headerTextPrefix) + L.ToString(CultureInfo.InvariantCulture);
+        if (upgradeLevelText is not null) upgradeLevelText.text = L.ToString(CultureInfo.InvariantCulture) + " 级";
+        if (L < n)
+        {
+            float price = CostAt(L);
+            if (isOnboarding) SetClickable(true);
+            else
+            {
+                long balance = CoinBalance();
+                if (!rvShown || price <= balance)
+                {
+                    ShowPrice();
+                    StopRvOffer();
+                    rvShown = false;
+                    SetClickable(true);
+                    if (price > balance && !isFree)
+                    {
+                        if (!AD.IsVideoReady(ADName.upgrade_dj_mfzs)) SetClickable(false);
+                        else _rvOffer = StartCoroutine(RvOffer());
+                    }
+                }
+            }
+            if (upgradeCostText is not null)
+            {
+                if (isOnboarding && isFree)
+                {
+                    ShowPrice();
+                    upgradeCostText.text = "免费";
+                }
+                else upgradeCostText.text = "<sprite=0>" + price.ToString(CultureInfo.InvariantCulture);
+            }
+            float gain = ValueAt(L) - ValueAt(L - 1);
+            if (upgradeValueText is not null)
+                upgradeValueText.text = isSizeUpgrade ? "+" + (gain * 100f).ToString("F1", CultureInfo.InvariantCulture)
+                    : isPowerUpgrade ? "+" + gain.ToString(CultureInfo.InvariantCulture) + "%"
+                    : "+" + gain.ToString(CultureInfo.InvariantCulture) + (fuel ? "" : "s");
+        }
+        else
+        {
+            adText?.SetActive(false);
+            upgradeCostText?.gameObject.SetActive(true);
+            if (upgradeCostText is not null) upgradeCostText.text = "最大";
+            if (upgradeValueText is not null) upgradeValueText.text = ValueAt(n - 1).ToString(CultureInfo.InvariantCulture);
+            SetClickable(false);
+        }
+        _greyOverlay?.SetActive(!_clickable);
+    }
+
+    void SetClickable(bool on)
+    {
+        _clickable = on;
+        if (buttonAnimator is not null) buttonAnimator.canBeClicked = on;
+    }
+
+    void ShowPrice()
+    {
+        adText?.SetActive(false);
+        upgradeCostText?.gameObject.SetActive(true);
+    }
+
+    IEnumerator RvOffer()
+    {
+        yield return new WaitForSeconds(rvUpgradeDelay);
+        _rvOffer = null;
+        rvShown = true;
+        SetClickable(true);
+        _greyOverlay?.SetActive(false);
+        adText?.SetActive(true);
+        upgradeCostText?.gameObject.SetActive(false);
+    }
+
+    void StopRvOffer()
+    {
+        if (_rvOffer is null) return;
+        StopCoroutine(_rvOffer);
+        _rvOffer = null;
+    }
+}

@@ -1,0 +1,202 @@
+using Sinkhole.Game.Content;
+using Sinkhole.Game.Economy;
+using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
+using static Sinkhole.Game.Scenes.HudStyle;
+
+namespace Sinkhole.Game.Scenes;
+
+// The result screen: headline, rewards, next-skin progress, the reward needle, and the skin claim panel.
+public static partial class Hud
+{
+    static readonly Color CardColor = Color.Hex("#2B3A73");
+
+    static void BuildResult(GameManager gm)
+    {
+        var canvas = UIFactory.CreateCanvas("WinCanvas", 50);
+        gm.winCanvas = canvas;
+        var root = UIFactory.CreateImage("WinPanel", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.78f), new Vector2(1080, 1920));
+        root.rectTransform.Stretch();
+        var group = root.gameObject.AddComponent<CanvasGroup>();
+        var screen = root.gameObject.AddComponent<EndScreen>();
+        var t = root.transform;
+        var card = Panel("Card", t, CardColor, Center, new Vector2(0, 30), new Vector2(980, 1560), 60);
+        card.raycastTarget = false;
+        // A brighter band behind the headline.
+        var band = Panel("Band", t, Color.Hex("#3A4E96"), Center, new Vector2(0, 640), new Vector2(980, 300), 60);
+        band.raycastTarget = false;
+
+        screen.rootCanvasGroup = group;
+        screen.bannerText = Label("BannerText", t, "做的好!", 104, Center, new Vector2(0, 650), new Vector2(900, 260), Yellow, 8f);
+        screen.levelBonusText = Label("LevelBonusText", t, "", 58, Center, new Vector2(0, 470), new Vector2(800, 90));
+
+        // The end multiplier and the boss damage share one place; only one of them pops in.
+        var multi = Rect("MultiplierParent", t, Center, new Vector2(0, 370), new Vector2(420, 100));
+        Panel("Back", multi, new Color(0, 0, 0, 0.3f), Center, Vector2.Zero, new Vector2(420, 100), 50).raycastTarget = false;
+        screen.multiplierParent = multi;
+        screen.multiplierText = Label("MultiplierText", multi, "x1.0", 70, Center, Vector2.Zero, new Vector2(380, 90), Color.Hex("#7CF5FF"), 6f);
+        var boss = Rect("BossDamageParent", t, Center, new Vector2(0, 370), new Vector2(520, 100));
+        Panel("Back", boss, new Color(0, 0, 0, 0.3f), Center, Vector2.Zero, new Vector2(520, 100), 50).raycastTarget = false;
+        Icon("BossIcon", boss, "boss", Center, new Vector2(-190, 0), 84);
+        screen.bossDamageParent = boss;
+        screen.bossDamageText = Label("BossDamageText", boss, "0%", 70, Center, new Vector2(40, 0), new Vector2(360, 90), Red, 6f);
+
+        var moneyBlock = Panel("MoneyEarned", t, new Color(0, 0, 0, 0.3f), Center, new Vector2(0, 220), new Vector2(720, 150), 48);
+        moneyBlock.raycastTarget = false;
+        screen.moneyEarnedTransform = moneyBlock.rectTransform;
+        screen.earningsBg = moneyBlock.rectTransform;
+        screen.moneyEarnedText = Label("MoneyEarnedText", moneyBlock.transform, "", 84, Center, Vector2.Zero, new Vector2(680, 110), Color.white, 6f);
+        var gems = Label("GemsEarnedText", moneyBlock.transform, "", 60, Center, new Vector2(0, -48), new Vector2(600, 80), Color.Hex("#7CF5FF"), 5f);
+        gems.spriteAsset = diamondSprites;
+        gems.gameObject.SetActive(false);
+        screen.gemsEarnedText = gems;
+
+        BuildSkinProgress(screen, t);
+        screen.rewardMultiplier = BuildNeedle(t);
+        BuildSkinClaimPanel(screen, t);
+
+        var blocker = GameObject.CreateUI("TouchBlocker", t);
+        ((RectTransform)blocker.transform).Stretch();
+        blocker.AddComponent<Blocker>().color = Color.clear;
+        blocker.SetActive(false);
+        screen.rewardMultiplier.touchBlocker = blocker;
+
+        gm.winPanel = screen;
+        root.gameObject.SetActive(false);
+    }
+
+    /// <summary>The next skin by plays: a dimmed picture filling up with colour, the percent and a caption.</summary>
+    static void BuildSkinProgress(EndScreen screen, Transform t)
+    {
+        var panel = Panel("SkinUnlockPanel", t, new Color(0, 0, 0, 0.25f), Center, new Vector2(0, 40), new Vector2(720, 170), 40);
+        panel.raycastTarget = false;
+        var p = panel.transform;
+        var glow = Icon("Glow", p, "glow", Center, new Vector2(-230, 0), 230);
+        glow.color = new Color(1f, 0.9f, 0.4f, 0.9f);
+        glow.gameObject.SetActive(false);
+        screen.skinUnlockGlow = glow.gameObject;
+        var back = Icon("SkinImage", p, "disc", Center, new Vector2(-230, 0), 140);
+        back.color = new Color(0.25f, 0.27f, 0.35f, 1f);
+        screen.currentSkinImage = back;
+        var fill = Icon("SkinFill", p, "disc", Center, new Vector2(-230, 0), 140);
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Vertical;
+        fill.fillAmount = 0f;
+        screen.currentSkinFill = fill;
+        screen.skinUnlockText = Label("SkinUnlockText", p, "新皮肤", 50, Center, new Vector2(90, 34), new Vector2(400, 70), Yellow, 5f);
+        screen.currentSkinFillLabel = Label("SkinFillLabel", p, "0%", 56, Center, new Vector2(90, -36), new Vector2(400, 70));
+    }
+
+    /// <summary>The reward needle: a half dial of painted zones, the needle, the amount, the claim and decline buttons.</summary>
+    static RewardMultiplier BuildNeedle(Transform t)
+    {
+        var table = Host.Current.Resources.Load<NeedleTable>(NeedleTable.ResourcePath) ?? new NeedleTable();
+        var root = Rect("RewardMultiplier", t, Center, new Vector2(0, -420), new Vector2(900, 700));
+        var m = root.gameObject.AddComponent<RewardMultiplier>();
+        m.Configure(table);
+
+        var dial = Rect("Dial", root, Center, new Vector2(0, 80), new Vector2(10, 10));
+        const float radius = 300f;
+        float first = table.stops[0], last = table.stops[^1];
+        Wedge(dial, "Rim", first + 3f, last - 3f, radius + 16f, Ink);
+        Color[] zoneColors = [Color.Hex("#3D8BFF"), Color.Hex("#3CCB5A"), Color.Hex("#FF8A3D"), Color.Hex("#FF4D5E"), Color.Hex("#8E5CFF")];
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var z in table.zones) { lo = MathF.Min(lo, z); hi = MathF.Max(hi, z); }
+        for (int k = 0; k < table.zones.Length; k++)
+        {
+            float a = table.stops[k], b = table.stops[k + 1];
+            // Higher multipliers take warmer colours.
+            int c = hi <= lo ? 0 : (int)MathF.Round((table.zones[k] - lo) / (hi - lo) * 2f);
+            Wedge(dial, "Zone" + k, a, b, radius, zoneColors[Math.Clamp(c, 0, zoneColors.Length - 1)]);
+            float mid = (a + b) * 0.5f * MathF.PI / 180f;
+            var pos = new Vector2(-MathF.Sin(mid), MathF.Cos(mid)) * (radius * 0.74f);
+            Label("ZoneLabel" + k, dial, "x" + table.zones[k].ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), 58, Center, pos, new Vector2(130, 80), Color.white, 6f);
+        }
+        Wedge(dial, "Inner", first + 3f, last - 3f, radius * 0.5f, CardColor);
+        // Thin separators on every stop.
+        for (int k = 1; k < table.stops.Length - 1; k++)
+        {
+            var sep = Panel("Stop" + k, dial, Ink, Center, Vector2.Zero, new Vector2(6, radius * 0.5f), 0);
+            sep.raycastTarget = false;
+            sep.rectTransform.pivot = new Vector2(0.5f, 0f);
+            sep.rectTransform.anchoredPosition = new Vector2(MathF.Sin(table.stops[k] * MathF.PI / 180f) * -radius * 0.5f, MathF.Cos(table.stops[k] * MathF.PI / 180f) * radius * 0.5f);
+            sep.rectTransform.localEulerAngles = new Vector3(0, 0, table.stops[k]);
+        }
+
+        var hand = Panel("Hand", dial, Color.white, Center, Vector2.Zero, new Vector2(26, radius + 10f), 13);
+        hand.raycastTarget = false;
+        hand.rectTransform.pivot = new Vector2(0.5f, 0.06f);
+        hand.rectTransform.anchoredPosition = Vector2.Zero;
+        var tip = Panel("Tip", hand.transform, Yellow, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(26, 60), 13);
+        tip.raycastTarget = false;
+        hand.rectTransform.localEulerAngles = new Vector3(0, 0, first);
+        var hub = Icon("Hub", dial, "disc", Center, Vector2.Zero, 74);
+        hub.color = Yellow;
+        m.hand = hand.rectTransform;
+
+        m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, 10), new Vector2(700, 100), Yellow, 7f);
+
+        var claim = Button("ClaimButton", root, Green, Center, new Vector2(0, -130), new Vector2(560, 150), null, 64, m.ClaimClicked);
+        Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96);
+        Label("Label", claim.transform, "多倍领取", 64, Center, new Vector2(50, 4), new Vector2(340, 110));
+        m.claimButton = claim.gameObject;
+        var noThanks = Button("NoThanksButton", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -290), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
+        noThanks.gameObject.SetActive(false);
+        m.noThanksButton = noThanks.gameObject;
+        root.gameObject.SetActive(false);
+        return m;
+    }
+
+    /// <summary>A pie slice of a disc from angle <paramref name="from"/> clockwise to <paramref name="to"/> (degrees, 0 = up, positive = left).</summary>
+    static void Wedge(Transform parent, string name, float from, float to, float radius, Color color)
+    {
+        var img = Icon(name, parent, "disc", Center, Vector2.Zero, radius * 2f);
+        img.color = color;
+        img.type = ImageType.Filled;
+        img.fillMethod = FillMethod.Radial360;
+        img.fillOrigin = 0;
+        img.fillClockwise = true;
+        img.fillAmount = MathF.Abs(from - to) / 360f;
+        img.rectTransform.localEulerAngles = new Vector3(0, 0, from);
+    }
+
+    /// <summary>The claim panel of a skin unlocked by plays: picture, claim by video, decline, and the shop button it flies to.</summary>
+    static void BuildSkinClaimPanel(EndScreen screen, Transform t)
+    {
+        var root = UIFactory.CreateImage("ClaimPanel", t, new Color(0.02f, 0.03f, 0.08f, 0.8f), new Vector2(1080, 1920));
+        root.rectTransform.Stretch();
+        screen.claimPanel = root.gameObject;
+        screen.claimPanelCanvasGroup = root.gameObject.AddComponent<CanvasGroup>();
+        var window = Panel("Window", root.transform, Color.Hex("#3A2F7A"), Center, new Vector2(0, 40), new Vector2(880, 1060), 60);
+        var w = window.transform;
+        Label("Title", w, "新皮肤解锁!", 90, Center, new Vector2(0, 420), new Vector2(800, 120), Yellow, 8f);
+        var container = Rect("SkinContainer", w, Center, new Vector2(0, 120), new Vector2(420, 420));
+        var glow = Icon("Glow", container, "glow", Center, Vector2.Zero, 420);
+        glow.color = new Color(1f, 0.9f, 0.4f, 0.8f);
+        var glowRect = glow.rectTransform;
+        float spin = 0f;
+        Tween.To(() => spin, v => { spin = v; glowRect.localEulerAngles = new Vector3(0, 0, -v); }, 360f, 6f)
+            .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetTarget(glowRect);
+        screen.claimSkinIcon = Icon("SkinIcon", container, "disc", Center, Vector2.Zero, 320);
+        screen.skinContainer = container;
+
+        var claim = Button("SkinClaimButton", w, Green, Center, new Vector2(0, -200), new Vector2(540, 150), null, 60, screen.Skin_ClaimClicked);
+        Icon("Video", claim.transform, "video", Center, new Vector2(-160, 4), 92);
+        Label("Label", claim.transform, "领取", 66, Center, new Vector2(50, 4), new Vector2(300, 110));
+        claim.gameObject.SetActive(false);
+        screen.skinClaimButton = claim.gameObject;
+        var no = Button("SkinNoThanksButton", w, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -370), new Vector2(400, 100), "不了, 谢谢", 46, screen.Skin_NoThanksClicked);
+        no.gameObject.SetActive(false);
+        screen.skinNoThanksButton = no.gameObject;
+
+        // The skin shop's button, where the claimed skin flies.
+        var shop = Rect("ShopButton", root.transform, Center, new Vector2(-400, 740), new Vector2(170, 170));
+        Panel("Face", shop, ShopUi.Purple, Center, Vector2.Zero, new Vector2(170, 170), 48).raycastTarget = false;
+        Label("Caption", shop, "皮肤", 40, Center, new Vector2(0, -110), new Vector2(200, 56));
+        Icon("Icon", shop, "ring", Center, Vector2.Zero, 120);
+        shop.gameObject.SetActive(false);
+        screen.shopButton = shop.gameObject;
+        screen.skinContainerTarget = shop;
+        root.gameObject.SetActive(false);
+    }
+}

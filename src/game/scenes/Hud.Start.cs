@@ -1,0 +1,97 @@
+using Sinkhole.Game.Economy;
+using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.Services.Views;
+using Sinkhole.Game.Session;
+using static Sinkhole.Game.Scenes.HudStyle;
+
+namespace Sinkhole.Game.Scenes;
+
+// The start screen over the HUD: the drag hint, the shops' buttons and panels, and the one settings gear.
+public static partial class Hud
+{
+    /// <summary>Where the start screen's shop buttons sit (canvas units, origin bottom-left), clear of the ads' areas.</summary>
+    public static readonly Vector2 SkinShopButtonAt = new(100, 1290);
+    public static readonly Vector2 WeaponShopButtonAt = new(100, 1080);
+    public static readonly Vector2 RvSkinButtonAt = new(100, 870);
+    public static readonly Vector2 VipButtonAt = new(980, 870);
+    public static readonly Vector2 GemsButtonAt = new(980, 665);
+    /// <summary>The game's settings gear (the area above it, x 30–150 and y 1570–1690, belongs to the publisher's gear).</summary>
+    public static readonly Vector2 SettingsGearAt = new(92, 1460);
+    const float StartButtonScale = 0.8f;
+
+    /// <summary>
+    /// The start canvas: hidden as a whole when play starts (it is the session controller's start panel), it holds
+    /// the hint, the shops' start buttons and every shop panel, all on the layer whose presses never start play.
+    /// </summary>
+    static void BuildStartScreen(GameManager gm, RectTransform startOverlay, int upgradeLayer)
+    {
+        // The publisher's canvas would add a second gear in the corner: build it first, without one.
+        if (UIPanelCanvas.Instance is null) PublisherCanvas.Build(new PublisherCanvas.Options { settingsButton = false });
+
+        var canvas = UIFactory.CreateCanvas("StartCanvas", 20);
+        gm.startPanel = canvas.gameObject;
+        var root = canvas.transform;
+
+        var hint = Rect("StartHint", root, Bottom, new Vector2(0, 930), new Vector2(600, 260));
+        var hintGroup = hint.gameObject.AddComponent<CanvasGroup>();
+        hintGroup.blocksRaycasts = false;
+        Label("Hint", hint, "按住拖动", 88, Center, new Vector2(0, 60), new Vector2(580, 120), Color.white, 7f);
+        var hand = Icon("Hand", hint, "hand", Center, new Vector2(-110, -70), 130);
+        hand.rectTransform.AnchorXTo(110f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+
+        var shops = ShopScreens.Build(root);
+        gm.shopScreens = shops;
+        Place(shops.shopButtonGroup, SkinShopButtonAt);
+        Place(shops.weaponShopButtonGroup, WeaponShopButtonAt);
+        Place(shops.rvSkinButtonGroup, RvSkinButtonAt);
+        Place(shops.vipButtonGroup, VipButtonAt);
+        Place(shops.gemsButtonGroup, GemsButtonAt);
+        ((RectTransform)shops.settingsButton.transform).anchoredPosition = SettingsGearAt - new Vector2(540, 960);
+        gm.settingsButton = shops.settingsButton.gameObject;
+
+        // The shops fade these out while open and bring them back when closed.
+        var settingsGroup = shops.settings.gameObject.AddComponent<CanvasGroup>();
+        shops.AddOverlay(startOverlay.gameObject.AddComponent<CanvasGroup>());
+        shops.AddOverlay(hintGroup);
+        shops.AddOverlay(settingsGroup);
+        SetLayerRecursively(canvas.gameObject, upgradeLayer);
+
+        // Until the level start decides, only the always-available buttons show.
+        shops.ShowStartButtons(true, false, false);
+        WireShopHooks();
+        canvas.gameObject.AddComponent<StartScreenWatcher>();
+    }
+
+    static void Place(CanvasGroup group, Vector2 canvasPoint)
+    {
+        var rt = (RectTransform)group.transform;
+        rt.anchoredPosition = canvasPoint - new Vector2(540, 960);
+        rt.localScale = new Vector3(StartButtonScale);
+    }
+
+    /// <summary>The shops reach the session controller through these; each resolves the live controller when called.</summary>
+    static void WireShopHooks()
+    {
+        var h = ShopHooks.Current;
+        h.diamonds = static () => GameManager.gm?.diamondManager;
+        h.bonusLevelBanner = static () => GameManager.gm?.AnimateBonusLevelBanner();
+        h.registerMenu = static m => { if (GameManager.gm is { } gm) gm.ui = m; };
+        h.play = static () => GameManager.gm?.StartPlayFromMenu();
+        h.restart = static () => GameManager.gm?.RestartGame();
+    }
+}
+
+/// <summary>
+/// Runs the start screen's part of the level start once the session controller has run its own: which shops show,
+/// and the rating prompt when it is due.
+/// </summary>
+public sealed class StartScreenWatcher : Behaviour
+{
+    protected override void Update()
+    {
+        if (GameManager.gm is not { levelStartFrame: >= 0 } gm) return;
+        enabled = false;
+        gm.ApplyStartScreenShops();
+        gm.EconomyLevelStart();
+    }
+}

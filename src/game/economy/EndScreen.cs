@@ -87,6 +87,9 @@ public sealed partial class EndScreen : Behaviour
         }
         if (multiplierParent is not null) multiplierParent.localScale = Vector3.Zero;
         if (bossDamageParent is not null) bossDamageParent.localScale = Vector3.Zero;
+        // Only one of the two blocks is used on a screen.
+        multiplierParent?.gameObject.SetActive(!_boss);
+        bossDamageParent?.gameObject.SetActive(_boss);
         if (moneyEarnedTransform is not null) moneyEarnedTransform.localScale = new Vector3(0.2f);
         gemsEarnedText?.gameObject.SetActive(false);
         rewardMultiplier?.gameObject.SetActive(false);

@@ -19,7 +19,7 @@ public sealed class RewardMultiplier : Behaviour
     public GameObject? claimButton;
     public GameObject? touchBlocker;
     /// <summary>The needle; rotated about its local z axis.</summary>
-    public Transform? hand;
+    public RectTransform? hand;
     /// <summary>The stops' local z rotations in degrees, in sweep order.</summary>
     public float[] wayPoints = [];
     public float[] multiplierValues_clockwise = [];
@@ -54,7 +54,7 @@ public sealed class RewardMultiplier : Behaviour
     {
         wayPoint = 0;
         if (rewardValue is not null) rewardValue.text = RewardText(ValueAt(0, multiplierValues_clockwise));
-        _angle = hand is null ? 0f : NormalizeAngle(hand.localEulerAngles.Z);
+        _angle = hand is null ? 0f : NormalizeAngle(hand.zRotation);
         _moving = wayPoints.Length > 0;
         _choiceMade = false;
         touchBlocker?.SetActive(false);
@@ -94,7 +94,7 @@ public sealed class RewardMultiplier : Behaviour
         SetHand(_angle);
     }
 
-    void SetHand(float angle) => hand!.localEulerAngles = new Vector3(0, 0, angle);
+    void SetHand(float angle) => hand!.zRotation = angle;
 
     /// <summary>Picks the next stop on arrival: up to the last stop, back down to the first, and up again, for ever.</summary>
     public void NextWayPoint()

@@ -95,10 +95,11 @@ public static partial class Hud
         var m = root.gameObject.AddComponent<RewardMultiplier>();
         m.Configure(table);
 
-        var dial = Rect("Dial", root, Center, new Vector2(0, 80), new Vector2(10, 10));
-        const float radius = 300f;
+        var dial = Rect("Dial", root, Center, new Vector2(0, 70), new Vector2(10, 10));
+        const float radius = 265f;
         float first = table.stops[0], last = table.stops[^1];
-        Wedge(dial, "Rim", first + 3f, last - 3f, radius + 16f, Ink);
+        const float inner = radius * 0.45f;
+        Fan(dial, "Rim", first + 2.5f, last - 2.5f, inner - 14f, radius + 14f, Ink);
         Color[] zoneColors = [Color.Hex("#3D8BFF"), Color.Hex("#3CCB5A"), Color.Hex("#FF8A3D"), Color.Hex("#FF4D5E"), Color.Hex("#8E5CFF")];
         float lo = float.MaxValue, hi = float.MinValue;
         foreach (var z in table.zones) { lo = MathF.Min(lo, z); hi = MathF.Max(hi, z); }
@@ -107,20 +108,10 @@ public static partial class Hud
             float a = table.stops[k], b = table.stops[k + 1];
             // Higher multipliers take warmer colours.
             int c = hi <= lo ? 0 : (int)MathF.Round((table.zones[k] - lo) / (hi - lo) * 2f);
-            Wedge(dial, "Zone" + k, a, b, radius, zoneColors[Math.Clamp(c, 0, zoneColors.Length - 1)]);
+            Fan(dial, "Zone" + k, a - 0.8f * MathF.Sign(a - b), b + 0.8f * MathF.Sign(a - b), inner, radius, zoneColors[Math.Clamp(c, 0, zoneColors.Length - 1)]);
             float mid = (a + b) * 0.5f * MathF.PI / 180f;
-            var pos = new Vector2(-MathF.Sin(mid), MathF.Cos(mid)) * (radius * 0.74f);
-            Label("ZoneLabel" + k, dial, "x" + table.zones[k].ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), 58, Center, pos, new Vector2(130, 80), Color.white, 6f);
-        }
-        Wedge(dial, "Inner", first + 3f, last - 3f, radius * 0.5f, CardColor);
-        // Thin separators on every stop.
-        for (int k = 1; k < table.stops.Length - 1; k++)
-        {
-            var sep = Panel("Stop" + k, dial, Ink, Center, Vector2.Zero, new Vector2(6, radius * 0.5f), 0);
-            sep.raycastTarget = false;
-            sep.rectTransform.pivot = new Vector2(0.5f, 0f);
-            sep.rectTransform.anchoredPosition = new Vector2(MathF.Sin(table.stops[k] * MathF.PI / 180f) * -radius * 0.5f, MathF.Cos(table.stops[k] * MathF.PI / 180f) * radius * 0.5f);
-            sep.rectTransform.localEulerAngles = new Vector3(0, 0, table.stops[k]);
+            var pos = new Vector2(-MathF.Sin(mid), MathF.Cos(mid)) * ((inner + radius) * 0.5f);
+            Label("ZoneLabel" + k, dial, "x" + table.zones[k].ToString("0.#", System.Globalization.CultureInfo.InvariantCulture), 54, Center, pos, new Vector2(120, 76), Color.white, 6f);
         }
 
         var hand = Panel("Hand", dial, Color.white, Center, Vector2.Zero, new Vector2(26, radius + 10f), 13);
@@ -129,35 +120,44 @@ public static partial class Hud
         hand.rectTransform.anchoredPosition = Vector2.Zero;
         var tip = Panel("Tip", hand.transform, Yellow, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(26, 60), 13);
         tip.raycastTarget = false;
-        hand.rectTransform.localEulerAngles = new Vector3(0, 0, first);
+        hand.rectTransform.zRotation = first;
         var hub = Icon("Hub", dial, "disc", Center, Vector2.Zero, 74);
         hub.color = Yellow;
         m.hand = hand.rectTransform;
 
-        m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, 10), new Vector2(700, 100), Yellow, 7f);
+        m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, -20), new Vector2(700, 96), Yellow, 7f);
 
-        var claim = Button("ClaimButton", root, Green, Center, new Vector2(0, -130), new Vector2(560, 150), null, 64, m.ClaimClicked);
+        var claim = Button("ClaimButton", root, Green, Center, new Vector2(0, -150), new Vector2(560, 150), null, 64, m.ClaimClicked);
         Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96);
         Label("Label", claim.transform, "多倍领取", 64, Center, new Vector2(50, 4), new Vector2(340, 110));
         m.claimButton = claim.gameObject;
-        var noThanks = Button("NoThanksButton", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -290), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
+        var noThanks = Button("NoThanksButton", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -300), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
         noThanks.gameObject.SetActive(false);
         m.noThanksButton = noThanks.gameObject;
         root.gameObject.SetActive(false);
         return m;
     }
 
-    /// <summary>A pie slice of a disc from angle <paramref name="from"/> clockwise to <paramref name="to"/> (degrees, 0 = up, positive = left).</summary>
-    static void Wedge(Transform parent, string name, float from, float to, float radius, Color color)
+    /// <summary>
+    /// A ring sector from angle <paramref name="from"/> to <paramref name="to"/> (degrees, 0 = up, positive = left)
+    /// between two radii, laid from thin rotated bars that overlap a little.
+    /// </summary>
+    static void Fan(Transform parent, string name, float from, float to, float innerRadius, float outerRadius, Color color)
     {
-        var img = Icon(name, parent, "disc", Center, Vector2.Zero, radius * 2f);
-        img.color = color;
-        img.type = ImageType.Filled;
-        img.fillMethod = FillMethod.Radial360;
-        img.fillOrigin = 0;
-        img.fillClockwise = true;
-        img.fillAmount = MathF.Abs(from - to) / 360f;
-        img.rectTransform.localEulerAngles = new Vector3(0, 0, from);
+        const float step = 2.5f;
+        int count = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(from - to) / step));
+        float width = 2f * outerRadius * MathF.Tan(MathF.Abs(from - to) / count * 0.5f * MathF.PI / 180f) + 3f;
+        for (int i = 0; i < count; i++)
+        {
+            float a = from + (to - from) * (i + 0.5f) / count;
+            float r = a * MathF.PI / 180f;
+            var bar = Panel(name + "_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, color, Center,
+                new Vector2(-MathF.Sin(r), MathF.Cos(r)) * innerRadius, new Vector2(width, outerRadius - innerRadius), 0);
+            bar.raycastTarget = false;
+            bar.rectTransform.pivot = new Vector2(0.5f, 0f);
+            bar.rectTransform.anchoredPosition = new Vector2(-MathF.Sin(r), MathF.Cos(r)) * innerRadius;
+            bar.rectTransform.zRotation = a;
+        }
     }
 
     /// <summary>The claim panel of a skin unlocked by plays: picture, claim by video, decline, and the shop button it flies to.</summary>
@@ -175,7 +175,7 @@ public static partial class Hud
         glow.color = new Color(1f, 0.9f, 0.4f, 0.8f);
         var glowRect = glow.rectTransform;
         float spin = 0f;
-        Tween.To(() => spin, v => { spin = v; glowRect.localEulerAngles = new Vector3(0, 0, -v); }, 360f, 6f)
+        Tween.To(() => spin, v => { spin = v; glowRect.zRotation = -v; }, 360f, 6f)
             .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetTarget(glowRect);
         screen.claimSkinIcon = Icon("SkinIcon", container, "disc", Center, Vector2.Zero, 320);
         screen.skinContainer = container;

@@ -58,6 +58,16 @@ sealed class SessionRig : IDisposable
 
     public void RunUntilEvent(string name, int count = 1) => RunUntil(() => host.Events.Count(name) >= count);
 
+    /// <summary>Plays whatever fight follows the hand-over (a tap starts the run's walk) until the result shows.</summary>
+    public void RunUntilResult(int count = 1)
+    {
+        int ready = host.Events.Count("run-ready");
+        RunUntil(() => host.Events.Count("result-shown") >= count || host.Events.Count("run-ready") > ready);
+        if (host.Events.Count("result-shown") >= count) return;
+        Tap(540, 1000);
+        RunUntil(() => host.Events.Count("result-shown") >= count, 60 * 600);
+    }
+
     /// <summary>Presses and releases at a canvas point (1080×1920, origin bottom-left).</summary>
     public void Tap(float x, float y)
     {

@@ -44,6 +44,7 @@ public static class GameplayScene
         ApplyTables(gm);
         Hud.Build(gm, UpgradeButtonLayer);
         BuildConfetti(gm, world);
+        FightWiring.Connect(gm, FightBuilder.Build(null, null, world.hole?.transform), SinkholeGame.IsAutoplay(Host.Current));
         gmGo.SetActive(true);
     }
 

@@ -28,6 +28,7 @@ public sealed class AutoplayInputSource : IInputSource
     float _targetSince;
     float _nextTap;
     bool _tapDown;
+    float _phase;
 
     public AutoplayInputSource(Host host, IInputSource? inner = null)
     {
@@ -96,10 +97,14 @@ public sealed class AutoplayInputSource : IInputSource
         Steer(frame, to);
     }
 
-    static bool Falling(Weapon w) => w.body is { } b && b.exists && b.transform.position.Y < w.transform.position.Y - 0.05f;
+    /// <summary>The weapon has started to drop (its body is below its resting place).</summary>
+    static bool Falling(Weapon w) => w.body is { } b && b.exists && b.transform.localPosition.Y < -0.05f;
 
-    bool StillWorthIt(Weapon w, PlayerController pc)
-        => w.exists && w.gameObject.activeInHierarchy && !pc.collectedWeapons.Contains(w) || Falling(w) && w.gameObject.activeInHierarchy;
+    /// <summary>Deep enough in the shaft that the hole can move on without dragging it back out.</summary>
+    static bool Gone(Weapon w) => !w.exists || !w.gameObject.activeInHierarchy
+        || w.body is { } b && b.exists && b.transform.localPosition.Y < -0.6f;
+
+    static bool StillWorthIt(Weapon w, PlayerController pc) => !Gone(w) && !pc.collectedWeapons.Contains(w);
 
     Weapon? Choose(LevelManager lm, PlayerController pc, float time)
     {
@@ -109,7 +114,7 @@ public sealed class AutoplayInputSource : IInputSource
         float size = pc.currentSize;
         foreach (var w in lm.weapons)
         {
-            if (!w.exists || !w.gameObject.activeInHierarchy || pc.collectedWeapons.Contains(w)) continue;
+            if (Gone(w) || Falling(w) || pc.collectedWeapons.Contains(w)) continue;
             if (w.minHoleSizeForMagnet > size) continue;
             if (_skipUntil.TryGetValue(w, out float until) && until > time) continue;
             var d = w.transform.position - here;
@@ -125,11 +130,21 @@ public sealed class AutoplayInputSource : IInputSource
         return best;
     }
 
-    /// <summary>Holds the arrow keys of the eight directions nearest to <paramref name="to"/>.</summary>
-    static void Steer(InputFrame frame, Vector3 to)
+    /// <summary>
+    /// Holds the arrow keys of one of the two key directions on either side of <paramref name="to"/>, mixing them
+    /// frame by frame in proportion so the hole travels along the true direction on average.
+    /// </summary>
+    void Steer(InputFrame frame, Vector3 to)
     {
-        float angle = MathF.Atan2(to.Z, to.X);
-        int octant = (int)MathF.Round(angle / (MathF.PI / 4f));
+        float angle = MathF.Atan2(to.Z, to.X) / (MathF.PI / 4f);
+        int lower = (int)MathF.Floor(angle);
+        _phase += angle - lower;
+        int octant = lower;
+        if (_phase >= 1f)
+        {
+            _phase -= 1f;
+            octant = lower + 1;
+        }
         octant = ((octant % 8) + 8) % 8;
         int dx = octant is 0 or 1 or 7 ? 1 : octant is 3 or 4 or 5 ? -1 : 0;
         int dz = octant is 1 or 2 or 3 ? 1 : octant is 5 or 6 or 7 ? -1 : 0;

@@ -63,6 +63,31 @@ public sealed partial class PlayerController
         int found = Physics.OverlapSphereNonAlloc(pos, overlapSphereRadius * WorldScale, _hits, victimMask);
         if (isMagnetActive) RunMagnet(pos);
         SelectVictims(found);
+        CatchMissedFalls();
+    }
+
+    /// <summary>
+    /// A body that dropped so fast that no physics step saw it inside the capture sphere still passed through it:
+    /// once it is below the sphere it is captured and swallowed as if the sphere had seen it go by.
+    /// </summary>
+    void CatchMissedFalls()
+    {
+        float bottom = transform.position.Y - WorldScale * (1f + currentSize) - 0.05f;
+        for (int i = _dropped.Count - 1; i >= 0; i--)
+        {
+            var rb = _dropped[i];
+            if (!rb.exists || !rb.gameObject.activeInHierarchy || collectedRbs.Contains(rb))
+            {
+                _dropped.RemoveAt(i);
+                continue;
+            }
+            if (rb.position.Y >= bottom) continue;
+            _dropped.RemoveAt(i);
+            var c = rb.gameObject.GetComponent<Collider>();
+            if (c is null || !c.enabled) continue;
+            Capture(c);
+            FallThrough(c);
+        }
     }
 
     void Follow()
@@ -105,6 +130,7 @@ public sealed partial class PlayerController
             body.isKinematic = false;
             body.constraints = RigidbodyConstraints.None;
             victims.Add(body);
+            if (!_dropped.Contains(body)) _dropped.Add(body);
         }
     }
 

@@ -49,7 +49,7 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>The floating joystick of the HUD (wired by the scene).</summary>
     public Joystick? floatingJoystick;
     /// <summary>Steering speed in hole units per second at full deflection (× <see cref="WorldScale"/> metres).</summary>
-    public float speed = 0.625f;
+    public float speed = 0.35f;
     public float speedMultiplier = 1f;
     /// <summary>The joystick's axes as read at the last physics step.</summary>
     public float x, y;
@@ -138,6 +138,8 @@ public sealed partial class PlayerController : Behaviour
 
     readonly Collider[] _hits = new Collider[256];
     readonly Collider[] _magnetHits = new Collider[256];
+    /// <summary>Bodies that have been over the opening and are not swallowed yet.</summary>
+    readonly List<Rigidbody> _dropped = new();
     Action? _allowHaptic;
     float _sizeUpChildY;
     Vector3 _sizeUpScale = Vector3.One;

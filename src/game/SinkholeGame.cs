@@ -1,4 +1,8 @@
+using System.Globalization;
+using Sinkhole.Game.Content;
+using Sinkhole.Game.Economy;
 using Sinkhole.Game.Scenes;
+using Sinkhole.Game.Session;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Hosting;
 
@@ -7,11 +11,49 @@ namespace Sinkhole.Game;
 /// <summary>Wires the game into a host: scenes, templates, resources, services; then loads the first scene.</summary>
 public static class SinkholeGame
 {
+    public const string BaseTitle = "Sinkhole Siege";
+
+    /// <summary>What the desktop window shows as its title: the game and the level being played.</summary>
+    public static string windowTitle
+    {
+        get
+        {
+            if (!Host.HasCurrent) return BaseTitle;
+            var host = Host.Current;
+            int level = GameManager.gm is { levelManager: { builtFrame: >= 0 } lm } ? lm.level : host.Prefs.GetInt(LevelManager.KEY_LEVEL, 1);
+            var cache = _title.Get(host);
+            if (cache is null) _title.Set(host, cache = new Title());
+            if (cache.level != level)
+            {
+                cache.level = level;
+                cache.text = BaseTitle + " — 关卡 " + level.ToString(CultureInfo.InvariantCulture);
+            }
+            return cache.text;
+        }
+    }
+
+    sealed class Title
+    {
+        public int level = int.MinValue;
+        public string text = BaseTitle;
+    }
+
+    static readonly HostLocal<Title> _title = new();
+
     public static void Install(Host host, LaunchOptions options)
     {
         using var _ = host.MakeCurrent();
+        SessionServices.Install(host);
+        SessionDump.Register(host);
         SmokeScene.Register(host);
+        GameplayScene.Register(host);
+        GameTemplates.Register(host);
+        if (options.level is int level && level >= 1) host.Prefs.SetInt(LevelManager.KEY_LEVEL, level);
+
         host.Scenes.sceneLoaded += _ => host.Events.Raise("scene-loaded");
-        host.Scenes.LoadImmediately(SmokeScene.Name);
+        // The publisher layer registers the launcher scene, which starts the services and then loads "Gameplay".
+        Services.ServicesInstaller.Install(host);
+        AudioManager.Create();
+        host.Scenes.LoadImmediately(GameInfo.LauncherScene);
     }
 }

@@ -80,10 +80,11 @@ public class StorageTests
     }
 
     [Fact]
-    public void ShippedSettings_HoldA32ByteKey()
+    public void ShippedSettings_HoldA32ByteKey_AndNoServerTimeAddresses()
     {
         using var t = new TestHost();
         Assert.Equal(32, System.Text.Encoding.UTF8.GetByteCount(ServiceSettings.Current.encryptionKey));
-        Assert.NotEmpty(ServiceSettings.Current.timeSources);
+        // The game ships without time servers: the clock keeps device time unless a player configures one.
+        Assert.Empty(ServiceSettings.Current.timeSources);
     }
 }

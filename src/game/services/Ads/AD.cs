@@ -216,9 +216,29 @@ public static class AD
     {
         var root = rect;
         while (root.parent is RectTransform p) root = p;
-        var b = rect.worldRect;
-        var r = root.worldRect;
+        var b = Measured(rect);
+        var r = Measured(root);
         return ((int)(b.xMin - r.xMin), (int)(r.yMax - b.yMax), (int)b.width, (int)b.height, (int)r.width, (int)r.height);
+    }
+
+    /// <summary>
+    /// The rect as the last layout pass placed it; an element built this frame has not been laid out yet, so its
+    /// rect is worked out from its anchors up to the root (the root spans the canvas reference space).
+    /// </summary>
+    static Rect Measured(RectTransform rt)
+    {
+        if (rt.worldRect.width > 0f && rt.worldRect.height > 0f) return rt.worldRect;
+        if (rt.parent is not RectTransform p) return new Rect(0f, 0f, CanvasSpace.ReferenceSize.X, CanvasSpace.ReferenceSize.Y);
+        var pr = Measured(p);
+        var ls = rt.localScale;
+        var scale = new Vector2(ls.X, ls.Y);
+        var aMin = rt.anchorMin * pr.size;
+        var aMax = rt.anchorMax * pr.size;
+        var size = aMax - aMin + rt.sizeDelta;
+        var pivot = new Vector2(pr.x, pr.y) + aMin + (aMax - aMin) * rt.pivot + rt.anchoredPosition;
+        var origin = pivot - size * rt.pivot * scale;
+        float w = size.X * scale.X, h = size.Y * scale.Y;
+        return new Rect(w < 0 ? origin.X + w : origin.X, h < 0 ? origin.Y + h : origin.Y, MathF.Abs(w), MathF.Abs(h));
     }
 
     static ADManager.ADHandler Handler(Action? success, Action? failed, Action? notLoaded)

@@ -30,9 +30,12 @@ public sealed class SetPanel : Behaviour
         _isSoundActive = Prefs.GetInt(KEY_SOUND, 1) == 1;
         _isMusicActive = Prefs.GetInt(KEY_MUSIC, 1) == 1;
         _isHapticActive = Prefs.GetInt(KEY_HAPTIC, PublisherViews.Current.hapticsDefault() ? 1 : 0) == 1;
-        _isPanelOpen = gameObject.activeSelf;
         Apply();
     }
+
+    // However the panel was opened (its toggle, the settings button, the canvas), closing it works.
+    protected override void OnEnable() => _isPanelOpen = true;
+    protected override void OnDisable() => _isPanelOpen = false;
 
     void Apply()
     {

@@ -1,0 +1,44 @@
+using Sinkhole.Game.Session;
+
+namespace Sinkhole.Game.Economy;
+
+/// <summary>A gem pack: diamonds granted and the price shown on its button.</summary>
+public sealed class GemsPurchaseInfo
+{
+    public int gemsRewarded;
+    public float cost;
+}
+
+/// <summary>Gem packs: a tap grants the pack's diamonds at once, flying from the screen centre (there is no payment step).</summary>
+public sealed class GemsShop : Behaviour
+{
+    public GemsPurchaseInfo[] gemsInfo =
+    [
+        new() { gemsRewarded = 100, cost = 6 },
+        new() { gemsRewarded = 550, cost = 30 },
+        new() { gemsRewarded = 1200, cost = 68 },
+    ];
+    public GameObject? _touchBlocker;
+    public int _currentItemIndex;
+    public GameObject? panel;
+    public Transform? window;
+
+    public void PurchaseGems(int index)
+    {
+        if (index < 0 || index >= gemsInfo.Length) return;
+        _currentItemIndex = index;
+        _touchBlocker?.SetActive(true);
+        int gems = gemsInfo[index].gemsRewarded;
+        ShopHooks.Current.diamonds()?.SpawnCoins2D(Vector3.Zero, gems);
+        Analytics.Current.ResourceEvent(ResourceFlow.Source, CurrencyNames.KEY_DIAMONDS, gems, "Shop", "Gems");
+        _touchBlocker?.SetActive(false);
+    }
+
+    public void Open()
+    {
+        panel?.SetActive(true);
+        PanelMotion.PopIn(window, 0f, 0.25f);
+    }
+
+    public void Close() => panel?.SetActive(false);
+}

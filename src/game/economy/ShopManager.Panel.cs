@@ -1,0 +1,119 @@
+using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Session;
+
+namespace Sinkhole.Game.Economy;
+
+// The shop panel: opening, closing and the rarity tabs.
+public sealed partial class ShopManager
+{
+    /// <summary>One rarity tab: its button, its content and its cards.</summary>
+    public sealed class ShopTab
+    {
+        public Button? tabButton;
+        public GameObject? content;
+        public List<ShopItem> cards = new();
+    }
+
+    public GameObject? shopButton;
+    public GameObject? panel;
+    public GameObject? touchBlocker;
+    public CanvasGroup? canvasGroup;
+    /// <summary>The panel's window, popped in with an overshoot.</summary>
+    public RectTransform? window;
+    /// <summary>The other screens' canvas groups, faded out while the shop is open.</summary>
+    public List<CanvasGroup> overlayCanvas = new();
+    /// <summary>The weapon shop button's canvas group.</summary>
+    public CanvasGroup? weaponShopCanvasGroup;
+    public List<ShopTab> tabs = new();
+    public Image? _shopBg;
+    public Color[] _rarityBasedColors = [];
+
+    int _activeTab = -1;
+    bool _isFirstOpen;
+
+    public int activeTab => _activeTab;
+    public bool isOpen => panel is not null && panel.activeSelf;
+
+    int ActiveTab() => activeItem?.tabIndex ?? 0;
+
+    public void OpenShop()
+    {
+        AD.CloseHutui();
+        _newItemBadge?.SetActive(false);
+        Prefs.SetInt(KEY_NEW_ITEM, 0);
+        shopButton?.SetActive(false);
+        touchBlocker?.SetActive(true);
+        panel?.SetActive(true);
+        _isFirstOpen = true;
+        SwitchShopTab(ActiveTab());
+        _isFirstOpen = false;
+        foreach (var g in overlayCanvas) PanelMotion.FadeOutAndDisable(g);
+        PanelMotion.FadeOutAndDisable(weaponShopCanvasGroup);
+        if (canvasGroup is not null)
+        {
+            canvasGroup.alpha = 0f;
+            PanelMotion.Fade(canvasGroup, 1f, 0.25f, () => touchBlocker?.SetActive(false));
+        }
+        else touchBlocker?.SetActive(false);
+        PanelMotion.PopIn(window);
+        bool vip = ShopHooks.Current.isVip();
+        bool ready = AD.IsVideoReady(ADName.gift_mfzs);
+        foreach (var c in shopItems) c?.RefreshVideoBanner(ready, vip);
+    }
+
+    public void CloseShop()
+    {
+        ShopHooks.Current.showHutui();
+        touchBlocker?.SetActive(true);
+        foreach (var g in overlayCanvas) PanelMotion.EnableAndFadeIn(g);
+        if (canvasGroup is not null)
+        {
+            PanelMotion.Fade(canvasGroup, 0f, 0.25f, AfterClose);
+            PanelMotion.PopOut(window);
+        }
+        else AfterClose();
+        if (GameManager.gm?.canShowWeaponShop ?? true) PanelMotion.EnableAndFadeIn(weaponShopCanvasGroup);
+    }
+
+    void AfterClose()
+    {
+        panel?.SetActive(false);
+        touchBlocker?.SetActive(false);
+        shopButton?.SetActive(true);
+    }
+
+    /// <summary>Shows tab <paramref name="t"/>: its cards pop in one after another; the background takes the tab's colour.</summary>
+    public void SwitchShopTab(int t)
+    {
+        if (t == _activeTab && !_isFirstOpen) return;
+        ShowTab(t, false);
+    }
+
+    void ShowTab(int t, bool instant)
+    {
+        if (tabs.Count == 0) return;
+        t = Math.Clamp(t, 0, tabs.Count - 1);
+        _activeTab = t;
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            var tab = tabs[i];
+            bool on = i == t;
+            tab.content?.SetActive(on);
+            if (tab.tabButton is { } b)
+            {
+                Tween.KillAll(b.transform);
+                if (on && !instant) b.transform.ScaleTo(1.1f, 0.2f).SetEase(Ease.OutBack);
+                else b.transform.localScale = new Vector3(on ? 1.1f : 0.9f);
+            }
+            if (!on || instant) continue;
+            for (int j = 0; j < tab.cards.Count; j++)
+            {
+                var ct = tab.cards[j].cardTransform ?? tab.cards[j].transform;
+                Tween.KillAll(ct);
+                ct.localScale = Vector3.Zero;
+                ct.ScaleTo(1f, 0.15f).SetDelay(j * 0.05f).SetEase(Ease.OutBack);
+            }
+        }
+        if (_shopBg is not null && t < _rarityBasedColors.Length) _shopBg.color = _rarityBasedColors[t];
+    }
+}

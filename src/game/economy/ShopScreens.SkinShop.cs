@@ -1,0 +1,126 @@
+namespace Sinkhole.Game.Economy;
+
+// The hole skin shop panel: preview, rarity tabs, card grid, diamonds video button.
+public static partial class ShopScreens
+{
+    static readonly Vector2 CardSize = new(290, 330);
+
+    static void BuildSkinShop(Transform canvasRoot, ShopScreenRefs r, SkinCatalog catalog)
+    {
+        var shop = r.shop;
+        var (root, group, window) = ShopUi.Panel(canvasRoot, "SkinShopPanel", new Vector2(1010, 1600), new Vector2(0, -30), ShopUi.Purple);
+        r.shopPanel = root;
+        shop.panel = root;
+        shop.canvasGroup = group;
+        shop.window = window.rectTransform;
+        shop._shopBg = window;
+        var w = window.transform;
+
+        ShopUi.Label(w, "皮肤商店", 76, new Vector2(700, 110), new Vector2(0, 718));
+        ShopUi.CloseButton(w, new Vector2(420, 718), () => shop.CloseShop());
+
+        var frame = ShopUi.Box(w, "PreviewFrame", new Color(1, 1, 1, 0.18f), new Vector2(300, 300), new Vector2(-250, 480), 150);
+        var preview = UIFactory.CreateImage("Preview", frame.transform, Color.white, new Vector2(270, 270));
+        preview.raycastTarget = false;
+        preview.preserveAspect = true;
+        shop._itemSprite = preview;
+        var perks = ShopUi.Label(w, "", 42, new Vector2(540, 240), new Vector2(190, 480));
+        perks.lineSpacing = 1.25f;
+        shop._perksText = perks;
+
+        shop._rarityBasedColors = new Color[catalog.tabs.Length];
+        float tabW = Math.Min(300f, 940f / Math.Max(1, catalog.tabs.Length) - 16f);
+        for (int t = 0; t < catalog.tabs.Length; t++)
+        {
+            var colour = ShopCardDef.ParseColor(catalog.tabs[t].color);
+            shop._rarityBasedColors[t] = colour;
+            float x = (t - (catalog.tabs.Length - 1) / 2f) * (tabW + 16f);
+            int tabIndex = t;
+            var tb = ShopUi.RoundButton(w, "Tab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
+            var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -130));
+            var grid = content.gameObject.AddComponent<GridLayoutGroup>();
+            grid.cellSize = CardSize;
+            grid.spacing = new Vector2(24, 24);
+            grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+            grid.constraintCount = 3;
+            grid.childAlignment = TextAnchor.UpperCenter;
+            shop.tabs.Add(new ShopManager.ShopTab { tabButton = tb, content = content.gameObject });
+        }
+
+        for (int i = 0; i < catalog.skins.Length; i++)
+        {
+            var def = catalog.skins[i];
+            var tab = shop.tabs[def.tab];
+            var card = SkinCard(tab.content!.transform, def);
+            tab.cards.Add(card);
+            shop.shopItems.Add(card);
+        }
+        // The shop's own dressed hole model: kept switched off (the panel shows the skin's picture), so it never
+        // draws into the level; the playing hole builds its own looks with HoleSkinLooks.
+        var previewModel = new GameObject("ShopHolePreview", shop.transform);
+        shop.skins = HoleSkinLooks.Build(previewModel.transform, catalog);
+        previewModel.SetActive(false);
+        shop._rvCoinsValue = catalog.rvCoinsValue;
+
+        var rv = ShopUi.RoundButton(w, "RvDiamonds", ShopUi.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
+        ShopUi.Icon(rv.transform, "video", new Vector2(84, 84), new Vector2(-190, 0));
+        shop._rvCoinsButtonText = ShopUi.Label(rv.transform, "+ <sprite=0>" + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
+
+        shop._confetti = UIConfetti.Create(root.transform);
+        shop.touchBlocker = ShopUi.TouchBlocker(root.transform);
+    }
+
+    static ShopItem SkinCard(Transform parent, HoleSkinDef def)
+    {
+        var holder = UIFactory.CreateRect("Card_" + def.uid, parent, CardSize);
+        var outline = ShopUi.Box(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), CardSize + new Vector2(16, 16), Vector2.Zero, 34);
+        outline.gameObject.SetActive(false);
+        var bg = UIFactory.CreateButton("Background", holder, new Color(0.97f, 0.97f, 1f, 1f), CardSize);
+        ((Image)bg.targetGraphic!).cornerRadius = 28;
+        var card = holder.gameObject.AddComponent<ShopItem>();
+        card.data = def.ToRecord();
+        card.title = def.name;
+        card.tabIndex = def.tab;
+        card.skinPerks = def.ToPerks();
+        card.isUnlockedForVIP = def.vip;
+        card.cardTransform = holder;
+        card.activeOutline = outline.gameObject;
+        bg.onClick.AddListener(card.ItemClicked);
+        FillCard(card, bg.transform, SkinPictures.For(def), def.name, def.vip);
+        return card;
+    }
+
+    /// <summary>Picture, name, lock, VIP tag and the three banners of a card (both shops).</summary>
+    static void FillCard(ShopCardBase card, Transform bg, Sprite picture, string name, bool vip)
+    {
+        float h = ((RectTransform)bg).sizeDelta.Y, wd = ((RectTransform)bg).sizeDelta.X;
+        var img = UIFactory.CreateImage("Picture", bg, Color.white, new Vector2(wd * 0.66f, wd * 0.66f), new Vector2(0, h * 0.12f));
+        img.sprite = picture;
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        card.itemImage = img;
+        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, 50), new Vector2(0, -h * 0.5f + 92), ShopUi.Ink, 0f);
+        var lockIcon = ShopUi.Icon(bg, "lock", new Vector2(60, 60), new Vector2(wd * 0.5f - 40, h * 0.5f - 40));
+        card.lockIcon = lockIcon.gameObject;
+        if (vip)
+        {
+            var tag = ShopUi.Box(bg, "Vip", ShopUi.Gold, new Vector2(96, 48), new Vector2(-wd * 0.5f + 60, h * 0.5f - 34), 20);
+            ShopUi.Label(tag.transform, "VIP", 34, new Vector2(96, 48), Vector2.Zero, ShopUi.Ink, 0f);
+            card.vipTag = tag.gameObject;
+        }
+        var bannerSize = new Vector2(wd - 24, 64);
+        var bannerPos = new Vector2(0, -h * 0.5f + 44);
+        (card.levelBanner, card.levelBannerText) = Banner(bg, "LevelBanner", ShopUi.Navy, bannerSize, bannerPos, null);
+        (card.currencyBanner, card.currencyBannerText) = Banner(bg, "CurrencyBanner", ShopUi.Purple, bannerSize, bannerPos, null);
+        (card.videoBanner, card.videoBannerText) = Banner(bg, "VideoBanner", ShopUi.Green, bannerSize, bannerPos, "video");
+    }
+
+    static (GameObject, Text) Banner(Transform bg, string name, Color color, Vector2 size, Vector2 pos, string? icon)
+    {
+        var b = ShopUi.Box(bg, name, color, size, pos, 22);
+        if (icon is not null) ShopUi.Icon(b.transform, icon, new Vector2(50, 50), new Vector2(-size.X * 0.5f + 40, 0));
+        var t = ShopUi.Label(b.transform, "", 36, size - new Vector2(icon is null ? 12 : 80, 4), new Vector2(icon is null ? 0 : 30, 0));
+        b.gameObject.SetActive(false);
+        return (b.gameObject, t);
+    }
+}

@@ -1,0 +1,121 @@
+using Sinkhole.Game.Content;
+
+namespace Sinkhole.Game.Economy;
+
+// The weapon skin shop panel: one row per weapon type, four rows a page.
+public static partial class ShopScreens
+{
+    static readonly string[] WeaponNames = ["子弹", "霰弹", "飞镖", "手雷", "樱桃炸弹", "手枪", "地雷", "冲锋枪", "油桶", "C4炸药", "核弹"];
+    const int RowsPerPage = 4;
+    static readonly Vector2 WeaponCardSize = new(280, 250);
+
+    static void BuildWeaponShop(Transform canvasRoot, ShopScreenRefs r, WeaponSkinCatalog catalog)
+    {
+        var shop = r.weaponsShop;
+        var (root, group, window) = ShopUi.Panel(canvasRoot, "WeaponShopPanel", new Vector2(1010, 1640), new Vector2(0, -30), new Color(0.12f, 0.42f, 0.5f, 1f));
+        r.weaponShopPanel = root;
+        shop.panel = root;
+        shop.canvasGroup = group;
+        shop.window = window.rectTransform;
+        var w = window.transform;
+        ShopUi.Label(w, "武器皮肤", 76, new Vector2(700, 110), new Vector2(0, 738));
+        ShopUi.CloseButton(w, new Vector2(420, 738), () => shop.CloseShop());
+
+        var colours = WeaponColours(Host.Current);
+        var pager = w.gameObject.AddComponent<WeaponShopPager>();
+        GameObject? page = null;
+        for (int s = 0; s < catalog.sets.Length; s++)
+        {
+            var def = catalog.sets[s];
+            if (s % RowsPerPage == 0)
+            {
+                page = UIFactory.CreateRect("Page" + s / RowsPerPage, w, new Vector2(960, 1320), new Vector2(0, -10)).gameObject;
+                pager.pages.Add(page);
+            }
+            int row = s % RowsPerPage;
+            var rowRect = UIFactory.CreateRect("Set" + def.weaponLevel, page!.transform, new Vector2(960, 320), new Vector2(0, 495 - row * 330));
+            ShopUi.Box(rowRect, "RowBg", new Color(0, 0, 0, 0.18f), new Vector2(960, 320), Vector2.Zero, 30);
+            int type = def.weaponLevel - 1;
+            string title = type >= 0 && type < WeaponNames.Length ? WeaponNames[type] : "武器 " + def.weaponLevel;
+            var titleLabel = ShopUi.Label(rowRect, title, 40, new Vector2(900, 50), new Vector2(0, 132));
+            titleLabel.alignment = TextAnchor.MiddleLeft;
+            var set = rowRect.gameObject.AddComponent<WeaponSkinSet>();
+            set._weaponLevel = def.weaponLevel;
+            set.KEY_ACTIVE_ITEM = def.key;
+            for (int k = 0; k < def.cards.Length; k++)
+            {
+                var c = def.cards[k];
+                var tint = type >= 0 && type < colours.Length && k < colours[type].Length ? colours[type][k] : Color.white;
+                set.setItems.Add(WeaponCard(rowRect, c, type, tint, new Vector2((k - (def.cards.Length - 1) / 2f) * 305f, -22)));
+            }
+            shop.skinSets.Add(set);
+        }
+        var label = ShopUi.Label(w, "", 44, new Vector2(200, 90), new Vector2(0, -730));
+        pager.label = label;
+        ShopUi.RoundButton(w, "Prev", ShopUi.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
+        ShopUi.RoundButton(w, "Next", ShopUi.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
+        pager.Show(0);
+
+        shop.confetti = UIConfetti.Create(root.transform);
+        shop.touchBlocker = ShopUi.TouchBlocker(root.transform);
+    }
+
+    static WeaponShopItem WeaponCard(Transform parent, ShopCardDef def, int type, Color swatch, Vector2 pos)
+    {
+        var holder = UIFactory.CreateRect("Card_" + def.uid, parent, WeaponCardSize, pos);
+        var outline = ShopUi.Box(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), WeaponCardSize + new Vector2(14, 14), Vector2.Zero, 32);
+        outline.gameObject.SetActive(false);
+        var bg = UIFactory.CreateButton("Background", holder, new Color(0.97f, 0.97f, 1f, 1f), WeaponCardSize);
+        ((Image)bg.targetGraphic!).cornerRadius = 26;
+        var disc = ShopUi.Box(bg.transform, "Swatch", swatch, new Vector2(150, 150), new Vector2(0, 40), 75);
+        disc.color = Color.Lerp(swatch, Color.white, 0.2f);
+        var card = holder.gameObject.AddComponent<WeaponShopItem>();
+        card.data = def.ToRecord();
+        card.title = def.name;
+        card.isUnlockedForVIP = def.vip;
+        card.cardTransform = holder;
+        card.activeOutline = outline.gameObject;
+        bg.onClick.AddListener(card.ItemClicked);
+        FillCard(card, bg.transform, Icons.Get("weapon" + Math.Clamp(type, 0, 10)), def.name, def.vip);
+        return card;
+    }
+
+    /// <summary>Skin colours per weapon type from the weapon table (white when the table is missing).</summary>
+    static Color[][] WeaponColours(Host host)
+    {
+        host.Resources.RegisterParser(static t => Fight.WeaponTable.Parse(t.text));
+        var table = host.Resources.Load<Fight.WeaponTable>(Fight.WeaponTable.ResourcePath);
+        if (table is null) return [];
+        var c = new Color[table.weapons.Length][];
+        for (int i = 0; i < c.Length; i++)
+        {
+            var skins = table.weapons[i].skins;
+            c[i] = new Color[skins.Length];
+            for (int k = 0; k < skins.Length; k++) c[i][k] = ShopCardDef.ParseColor(skins[k].color);
+        }
+        return c;
+    }
+}
+
+/// <summary>Pages of the weapon shop's rows.</summary>
+public sealed class WeaponShopPager : Behaviour
+{
+    public readonly List<GameObject> pages = new();
+    public Text? label;
+    public int page { get; private set; }
+
+    public void Show(int p)
+    {
+        if (pages.Count == 0) return;
+        page = (p % pages.Count + pages.Count) % pages.Count;
+        for (int i = 0; i < pages.Count; i++) pages[i].SetActive(i == page);
+        if (label is not null) label.text = (page + 1) + "/" + pages.Count;
+        var t = pages[page].transform;
+        Tween.KillAll(t);
+        t.localScale = new Vector3(0.92f);
+        t.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
+    }
+
+    public void Next() => Show(page + 1);
+    public void Previous() => Show(page - 1);
+}

@@ -1,0 +1,117 @@
+namespace Sinkhole.Game.Economy;
+
+/// <summary>What <see cref="ShopScreens.Build"/> made, for the session controller to place, show and wire.</summary>
+public sealed class ShopScreenRefs
+{
+    public ShopManager shop = null!;
+    public WeaponsShop weaponsShop = null!;
+    public SubscriptionManager subscription = null!;
+    public GemsShop gems = null!;
+    public SettingsPanel settings = null!;
+
+    /// <summary>Start-screen buttons, each in its own canvas group.</summary>
+    public Button shopButton = null!, weaponShopButton = null!, rvSkinButton = null!, vipButton = null!, gemsButton = null!, settingsButton = null!;
+    public CanvasGroup shopButtonGroup = null!, weaponShopButtonGroup = null!, rvSkinButtonGroup = null!, vipButtonGroup = null!, gemsButtonGroup = null!;
+
+    public GameObject shopPanel = null!, weaponShopPanel = null!, vipPanel = null!, vipSuccessPanel = null!, gemsPanel = null!, ratingPanel = null!;
+
+    /// <summary>
+    /// The start screen's canvas groups that both shops fade out while open (the upgrade and powerup panels, the
+    /// counters …): add them once they exist.
+    /// </summary>
+    public void AddOverlay(CanvasGroup group)
+    {
+        shop.overlayCanvas.Add(group);
+        weaponsShop.overlayCanvas.Add(group);
+    }
+
+    /// <summary>Shows or hides every start-screen button of these screens (the shops by their availability).</summary>
+    public void ShowStartButtons(bool show, bool holeShop = true, bool weaponShop = true)
+    {
+        shopButtonGroup.gameObject.SetActive(show && holeShop);
+        weaponShopButtonGroup.gameObject.SetActive(show && weaponShop);
+        rvSkinButtonGroup.gameObject.SetActive(show && holeShop);
+        vipButtonGroup.gameObject.SetActive(show);
+        gemsButtonGroup.gameObject.SetActive(show);
+    }
+}
+
+/// <summary>
+/// Builds the hole skin shop, the weapon skin shop, the VIP pass, the gem packs, the settings and the rating
+/// prompt into the gameplay scene's interface canvas, with their start-screen buttons, laid out for a portrait
+/// 1080×1920 canvas.
+/// </summary>
+public static partial class ShopScreens
+{
+    public static ShopScreenRefs Build(Transform canvasRoot, SkinCatalog? skins = null, WeaponSkinCatalog? weaponSkins = null)
+    {
+        var host = Host.Current;
+        skins ??= SkinCatalog.Load(host);
+        weaponSkins ??= WeaponSkinCatalog.Load(host);
+        var r = new ShopScreenRefs();
+
+        var managers = new GameObject("ShopManagers", canvasRoot);
+        r.shop = managers.AddComponent<ShopManager>();
+        r.weaponsShop = managers.AddComponent<WeaponsShop>();
+        r.subscription = managers.AddComponent<SubscriptionManager>();
+        r.gems = managers.AddComponent<GemsShop>();
+
+        BuildStartButtons(canvasRoot, r);
+        BuildSkinShop(canvasRoot, r, skins);
+        BuildWeaponShop(canvasRoot, r, weaponSkins);
+        BuildVip(canvasRoot, r);
+        BuildGems(canvasRoot, r);
+        BuildSettings(canvasRoot, r);
+        BuildRating(canvasRoot, r);
+
+        r.shop.weaponShopCanvasGroup = r.weaponShopButtonGroup;
+        r.weaponsShop.holeShopCanvasGroup = r.shopButtonGroup;
+        r.shop.overlayCanvas.Add(r.rvSkinButtonGroup);
+        r.shop.overlayCanvas.Add(r.vipButtonGroup);
+        r.shop.overlayCanvas.Add(r.gemsButtonGroup);
+        r.weaponsShop.overlayCanvas.Add(r.rvSkinButtonGroup);
+        r.weaponsShop.overlayCanvas.Add(r.vipButtonGroup);
+        r.weaponsShop.overlayCanvas.Add(r.gemsButtonGroup);
+        return r;
+    }
+
+    static void BuildStartButtons(Transform canvasRoot, ShopScreenRefs r)
+    {
+        var shop = r.shop;
+        (r.shopButton, r.shopButtonGroup) = ShopUi.StartButton(canvasRoot, "SkinShopButton", new Vector2(-430, 330), ShopUi.Purple, "皮肤", () => shop.OpenShop());
+        var badge = ShopUi.Box(r.shopButton.transform, "NewBadge", ShopUi.Red, new Vector2(56, 56), new Vector2(66, 66), 28);
+        ShopUi.Label(badge.transform, "!", 40, new Vector2(56, 56), Vector2.Zero);
+        shop._newItemBadge = badge.gameObject;
+        shop.shopButton = r.shopButtonGroup.gameObject;
+        var preview = UIFactory.CreateImage("Skin", r.shopButton.transform, Color.white, new Vector2(130, 130));
+        preview.raycastTarget = false;
+        preview.preserveAspect = true;
+        shop._buttonSkinImage = preview;
+
+        var weapons = r.weaponsShop;
+        (r.weaponShopButton, r.weaponShopButtonGroup) = ShopUi.StartButton(canvasRoot, "WeaponShopButton", new Vector2(-430, 90), ShopUi.Navy, "武器", () => weapons.OpenShop());
+        ShopUi.Icon(r.weaponShopButton.transform, "weapon5", new Vector2(130, 130), Vector2.Zero);
+        weapons.shopButton = r.weaponShopButtonGroup.gameObject;
+
+        (r.rvSkinButton, r.rvSkinButtonGroup) = ShopUi.StartButton(canvasRoot, "RvSkinButton", new Vector2(430, 330), ShopUi.Green, "免费皮肤", () => shop.SkinRVButtonClicked());
+        var rvImage = UIFactory.CreateImage("Skin", r.rvSkinButton.transform, Color.white, new Vector2(130, 130));
+        rvImage.raycastTarget = false;
+        rvImage.preserveAspect = true;
+        ShopUi.Icon(r.rvSkinButton.transform, "video", new Vector2(64, 64), new Vector2(62, -62));
+        shop.rvSkinButton = r.rvSkinButton.gameObject;
+        shop.rvSkinImage = rvImage;
+
+        var vip = r.subscription;
+        (r.vipButton, r.vipButtonGroup) = ShopUi.StartButton(canvasRoot, "VipButton", new Vector2(430, 90), ShopUi.Gold, "特权", () => vip.VIPButtonClicked());
+        ShopUi.Label(r.vipButton.transform, "VIP", 56, new Vector2(160, 80), Vector2.Zero, ShopUi.Ink, 0f);
+        var active = ShopUi.Icon(r.vipButton.transform, "star", new Vector2(60, 60), new Vector2(62, 62));
+        active.gameObject.SetActive(false);
+        vip._vipButton = r.vipButtonGroup.gameObject;
+        vip._vipActiveButtonElements = active.gameObject;
+
+        var gems = r.gems;
+        (r.gemsButton, r.gemsButtonGroup) = ShopUi.StartButton(canvasRoot, "GemsButton", new Vector2(430, -150), new Color(0.2f, 0.6f, 0.95f, 1f), "钻石", () => gems.Open());
+        ShopUi.Icon(r.gemsButton.transform, "diamond", new Vector2(110, 110), new Vector2(0, 6));
+        ShopUi.Label(r.gemsButton.transform, "+", 60, new Vector2(60, 60), new Vector2(58, -56));
+    }
+}

@@ -1,0 +1,27 @@
+namespace Sinkhole.Game.Economy;
+
+/// <summary>
+/// On a weapon model shown outside the level's weapons (the weapons panel, the fights): shows the skin chosen in
+/// the weapon shop for its type, until the level's play is over.
+/// </summary>
+public sealed class SkinVariants : Behaviour
+{
+    public GameObject?[] _skins = [];
+    /// <summary>Type number (type index + 1).</summary>
+    public int _level = 1;
+    public bool hasEOLStarted;
+
+    protected override void OnEnable()
+    {
+        if (hasEOLStarted) return;
+        var shop = WeaponsShop.instance;
+        if (shop is not null && shop.skinSets.Count > 0)
+        {
+            var set = shop.skinSets[Math.Clamp(_level - 1, 0, shop.skinSets.Count - 1)];
+            int k = set?.activeItemIndex ?? -1;
+            if (k >= 0 && k < _skins.Length)
+                for (int i = 0; i < _skins.Length; i++) _skins[i]?.SetActive(i == k);
+        }
+        hasEOLStarted = ShopHooks.Current.gameOver();
+    }
+}

@@ -1,0 +1,57 @@
+namespace Sinkhole.Game.Fight;
+
+/// <summary>
+/// A built-in player for the fights: starts the walk when the run is ready, holds a weapon button now and then and
+/// sways sideways; in the boss battle it fires every type (holding each for a while in hold-to-fire mode).
+/// </summary>
+public sealed class FightAutoplay : Behaviour
+{
+    public EOLManager? eol;
+    public BossBattle? boss;
+    float _next;
+    int _held = -1;
+    int _bossType;
+
+    /// <summary>Adds the player to <paramref name="host"/>'s object (or a new one) for these fights.</summary>
+    public static FightAutoplay Install(GameObject host, EOLManager? eol, BossBattle? boss)
+    {
+        var a = host.AddComponent<FightAutoplay>();
+        a.eol = eol;
+        a.boss = boss;
+        return a;
+    }
+
+    protected override void Update()
+    {
+        float now = Time.time;
+        if (eol is { canPlayerMove: true } e && e._playerStickman is { } runner)
+        {
+            if (!runner.hasEolStarted) { e.StartMovement(); _next = now + 1.5f; return; }
+            if (now < _next) return;
+            if (_held >= 0) { runner.OnWeaponButtonUp(); _held = -1; _next = now + 1.2f; return; }
+            for (int i = WeaponCatalogue.Count - 1; i >= 0; i--)
+            {
+                if (runner._weaponsCount[i] <= 0) continue;
+                _held = i;
+                runner.OnWeaponButtonDown(i + 1);
+                break;
+            }
+            if (runner._model is { } m) m.MoveLocalXTo(Rand.Range(runner.leftLimit, runner.rightLimit) * 0.6f, 0.5f).SetEase(Ease.InOutSine);
+            _next = now + 0.9f;
+            return;
+        }
+        if (boss is { canInteract: true } b && !b.hasFightEnded && now >= _next)
+        {
+            if (b._isFiring) { b.OnWeaponUp(); _next = now + 0.3f; return; }
+            for (int k = 0; k < WeaponCatalogue.Count; k++)
+            {
+                int i = (_bossType + k) % WeaponCatalogue.Count;
+                if (i >= b.isWeaponUsed.Length || b.isWeaponUsed[i] || b._allWeaponCounts[i] <= 0) continue;
+                _bossType = i + 1;
+                b.FireWeapon(i);
+                break;
+            }
+            _next = now + 1.0f;
+        }
+    }
+}

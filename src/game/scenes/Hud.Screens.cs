@@ -1,0 +1,143 @@
+using Sinkhole.Game.Economy;
+using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
+using static Sinkhole.Game.Scenes.HudStyle;
+
+namespace Sinkhole.Game.Scenes;
+
+// Full screens: the result panel, the first-launch tutorial and the level menu.
+public static partial class Hud
+{
+    static void BuildResult(GameManager gm)
+    {
+        var canvas = UIFactory.CreateCanvas("WinCanvas", 50);
+        gm.winCanvas = canvas;
+        var root = UIFactory.CreateImage("WinPanel", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.72f), new Vector2(1080, 1920));
+        root.rectTransform.Stretch();
+        var group = root.gameObject.AddComponent<CanvasGroup>();
+        var card = Panel("Card", root.transform, Color.Hex("#2B3A73"), Center, new Vector2(0, 80), new Vector2(920, 1040), 60);
+        var t = card.transform;
+        var banner = Label("BannerText", t, "做的好!", 104, Center, new Vector2(0, 360), new Vector2(840, 250), Yellow, 8f);
+        var bonus = Label("LevelBonusText", t, "", 56, Center, new Vector2(0, 190), new Vector2(800, 140));
+        var multiplier = Label("MultiplierText", t, "x1.0", 64, Center, new Vector2(0, 80), new Vector2(400, 84), Color.Hex("#7CF5FF"), 5f);
+        var moneyBlock = Panel("MoneyEarned", t, new Color(0, 0, 0, 0.28f), Center, new Vector2(0, -70), new Vector2(700, 150), 48);
+        moneyBlock.raycastTarget = false;
+        var money = Label("MoneyEarnedText", moneyBlock.transform, "", 84, Center, Vector2.Zero, new Vector2(660, 120), Color.white, 6f);
+        var gems = Label("GemsEarnedText", t, "", 56, Center, new Vector2(0, -190), new Vector2(600, 80));
+        gems.spriteAsset = diamondSprites;
+        gems.gameObject.SetActive(false);
+
+        var screen = root.gameObject.AddComponent<EndScreen>();
+        var claim = Button("ClaimButton", t, Green, Center, new Vector2(0, -380), new Vector2(520, 150), "领取", 68, screen.ClaimClicked);
+        screen.rootCanvasGroup = group;
+        screen.bannerText = banner;
+        screen.levelBonusText = bonus;
+        screen.multiplierText = multiplier;
+        screen.moneyEarnedText = money;
+        screen.moneyEarnedTransform = moneyBlock.rectTransform;
+        screen.gemsEarnedText = gems;
+        screen.claimButton = claim.gameObject;
+        gm.winPanel = screen;
+        root.gameObject.SetActive(false);
+    }
+
+    static void BuildFirstTutorial(GameManager gm, int upgradeLayer)
+    {
+        var canvas = UIFactory.CreateCanvas("FirstTutorialCanvas", 60);
+        var dim = UIFactory.CreateImage("Dim", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.7f), new Vector2(1080, 1920));
+        dim.rectTransform.Stretch();
+        var group = canvas.gameObject.AddComponent<CanvasGroup>();
+        var card = Panel("Card", canvas.transform, Color.Hex("#2B3A73"), Center, new Vector2(0, 60), new Vector2(940, 1120), 60);
+        var t = card.transform;
+        Label("Title", t, "怎么玩", 96, Center, new Vector2(0, 440), new Vector2(800, 130), Yellow, 8f);
+
+        // The demonstration: a miniature hole slides left under three weapons.
+        var demo = Panel("Demo", t, Color.Hex("#7ED957"), Center, new Vector2(0, 150), new Vector2(820, 380), 40);
+        demo.raycastTarget = false;
+        var stage = Rect("Stage", demo.transform, Center, new Vector2(110, -10), new Vector2(10, 10));
+        var tutorial = stage.gameObject.AddComponent<Tutorial>();
+        var hole = Panel("Hole", stage, Color.Hex("#0C1024"), Center, Vector2.Zero, new Vector2(170, 96), 48);
+        hole.raycastTarget = false;
+        tutorial.hole = hole.rectTransform;
+        string[] icons = ["weapon5", "weapon3", "weapon7"];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            var w = Icon("DemoWeapon" + i, stage, icons[i], Center, new Vector2(-75 - 70 * i, 40), 96);
+            tutorial.weapons.Add(w.rectTransform);
+        }
+        tutorial.textVFX = parent => Label("Popup", parent, "+1", 64, Center, Vector2.Zero, new Vector2(200, 90), Yellow, 6f);
+
+        var progress = UIFactory.CreateSlider("Progress", t, new Vector2(600, 40), new Color(0, 0, 0, 0.4f), Orange, new Vector2(0, -90));
+        progress.interactable = false;
+        progress.GetComponent<Image>()!.cornerRadius = 20;
+        if (progress.handleRect?.GetComponent<Image>() is { } h) h.color = Color.clear;
+        progress.maxValue = icons.Length + 2;
+        progress.value = 0;
+        tutorial.progressBar = progress;
+        tutorial.progressBarText = Label("ProgressText", progress.transform, "0", 34, Center, Vector2.Zero, new Vector2(200, 40));
+
+        Label("Explain", t, "移动黑洞, 吞下武器!\n力量越大, 越容易过关", 52, Center, new Vector2(0, -230), new Vector2(840, 170));
+        Button("OkButton", t, Green, Center, new Vector2(0, -430), new Vector2(460, 150), "好的", 68, () => GameManager.gm?.FirstTutorialOkayClicked());
+        SetLayerRecursively(canvas.gameObject, upgradeLayer);
+
+        gm.firstTutorialCanvas = canvas.gameObject;
+        gm.firstTutorialSetup = demo.gameObject;
+        gm.firstTutorialGroup = group;
+        canvas.gameObject.SetActive(false);
+
+        // The regular tutorial: a hand swiping over the play area until play starts.
+        var regular = UIFactory.CreateCanvas("TutorialCanvas", 5);
+        var swipe = Icon("Swipe", regular.transform, "hand", Center, new Vector2(-160, -80), 150);
+        swipe.rectTransform.AnchorXTo(160f, 1.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        gm.tutorialCanvas = regular.gameObject;
+        regular.gameObject.SetActive(false);
+    }
+
+    static void BuildLevelMenu(GameManager gm, int upgradeLayer)
+    {
+        var canvas = UIFactory.CreateCanvas("LevelMenuCanvas", 40);
+        var dim = UIFactory.CreateImage("Dim", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.7f), new Vector2(1080, 1920));
+        dim.rectTransform.Stretch();
+        var card = Panel("Card", canvas.transform, Color.Hex("#2B3A73"), Center, new Vector2(0, 40), new Vector2(960, 1300), 60);
+        Label("Title", card.transform, "选择关卡", 84, Center, new Vector2(0, 540), new Vector2(800, 120), Yellow, 7f);
+        var container = Rect("Levels", card.transform, Center, new Vector2(0, 20), new Vector2(880, 880));
+        var grid = container.gameObject.AddComponent<GridLayoutGroup>();
+        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
+        int stored = Prefs.GetInt(LevelManager.KEY_LEVEL, 1);
+        int columns = stored <= 25 ? 5 : stored <= 64 ? 8 : 11;
+        float cell = (880f - (columns - 1) * 16f) / columns;
+        grid.constraintCount = columns;
+        grid.cellSize = new Vector2(cell, cell);
+        grid.spacing = new Vector2(16, 16);
+        grid.childAlignment = TextAnchor.UpperCenter;
+        Button("CloseButton", card.transform, Orange, Center, new Vector2(0, -540), new Vector2(400, 130), "关闭", 60, () => canvas.gameObject.SetActive(false));
+
+        // The manager lives on an active object so its buttons are built when the scene starts, not when the menu opens.
+        var menu = new GameObject("LevelMenuManager").AddComponent<LevelMenuManager>();
+        menu._levelContainer = container;
+        menu._levelButtonTemplate = (parent, n, bonusIcon) => LevelButton(parent, n, bonusIcon, cell, upgradeLayer);
+        var first = LevelButton(container, 1, false, cell, upgradeLayer);
+        first._onClickEvents.AddListener(() => menu.LevelButtonClicked(1));
+        SetLayerRecursively(canvas.gameObject, upgradeLayer);
+        gm.levelMenuManager = menu;
+        _levelMenuCanvas = canvas.gameObject;
+        canvas.gameObject.SetActive(false);
+    }
+
+    [ThreadStatic] static GameObject? _levelMenuCanvas;
+
+    static void OpenLevelMenu()
+    {
+        if (_levelMenuCanvas is { destroyed: false } c) c.SetActive(true);
+    }
+
+    static ButtonAnimator LevelButton(Transform parent, int level, bool bonusIcon, float cell, int layer)
+    {
+        var b = Button("Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, bonusIcon ? Purple : Blue, Center, Vector2.Zero,
+            new Vector2(cell, cell), level.ToString(System.Globalization.CultureInfo.InvariantCulture), cell * 0.42f);
+        var star = Icon("BonusIcon", b.transform, "star", new Vector2(1, 1), new Vector2(-cell * 0.18f, -cell * 0.18f), cell * 0.34f);
+        star.gameObject.SetActive(bonusIcon);
+        SetLayerRecursively(b.gameObject, layer);
+        return b;
+    }
+}

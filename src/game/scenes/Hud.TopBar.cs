@@ -1,0 +1,102 @@
+using Sinkhole.Game.Economy;
+using Sinkhole.Game.Session;
+using static Sinkhole.Game.Scenes.HudStyle;
+
+namespace Sinkhole.Game.Scenes;
+
+// Top of the screen: counters, level label, countdown, attack power, and the small corner buttons.
+public static partial class Hud
+{
+    const float Row1 = -(SafeTop + 56f);
+    const float Row2 = -(SafeTop + 210f);
+    const float Row3 = -(SafeTop + 360f);
+
+    static (Text coins, Text diamonds) BuildTopBar(GameManager gm, Transform root, int upgradeLayer)
+    {
+        gm.coinManager = Counter("CoinCounter", root, TopLeft, new Vector2(32 + 165, Row1), "coin", CurrencyManager.KEY_COINS_OWNED, out var coinText);
+        gm.diamondManager = Counter("DiamondCounter", root, TopRight, new Vector2(-32 - 165, Row1), "diamond", CurrencyManager.KEY_DIAMONDS_OWNED, out var diamondText);
+
+        gm.levelLabel = Label("LevelLabel", root, "关卡 1", 64, Top, new Vector2(0, Row1 + 6), new Vector2(330, 84));
+        gm.levelAttemptLabel = Label("AttemptLabel", root, "进度: 1", 34, Top, new Vector2(0, Row1 - 62), new Vector2(330, 46), Yellow, 4f);
+
+        BuildTimer(gm, root);
+        BuildPowerBar(gm, root);
+
+        // Corner buttons: before play the settings gear (left) and the level menu (right); in play restart and zoom.
+        var gear = Button("SettingsButton", root, Purple, TopLeft, new Vector2(32 + 60, Row2), new Vector2(120, 120));
+        Icon("Gear", gear.transform, "gear", Center, Vector2.Zero, 78);
+        // The settings panel comes later; until then a tap is refused with a shake.
+        gear.canBeClicked = false;
+        SetLayerRecursively(gear.gameObject, upgradeLayer);
+        gm.settingsButton = gear.gameObject;
+
+        var restart = Button("RestartButton", root, Orange, TopLeft, new Vector2(32 + 60, Row2), new Vector2(120, 120), "重来", 36, () => GameManager.gm?.RestartGame());
+        restart.gameObject.SetActive(false);
+        gm.restartButton = restart.gameObject;
+
+        var menu = Button("LevelMenuButton", root, Blue, TopRight, new Vector2(-32 - 60, Row2), new Vector2(120, 120), "关卡", 36, OpenLevelMenu);
+        SetLayerRecursively(menu.gameObject, upgradeLayer);
+        menu.gameObject.SetActive(false);
+        gm.levelMenuButton = menu.gameObject;
+
+        var zoom = Button("ZoomButton", root, Blue, TopRight, new Vector2(-32 - 60, Row3), new Vector2(120, 120), "视野", 36, () => GameManager.gm?.cam?.ZoomOutButton());
+        gm.zoomButton = zoom.gameObject;
+        return (coinText, diamondText);
+    }
+
+    static void BuildTimer(GameManager gm, Transform root)
+    {
+        var holder = Rect("TimerHolder", root, Top, new Vector2(0, Row2), new Vector2(440, 150));
+        gm.timerTransform = holder;
+        Panel("Back", holder, PanelDark, Center, new Vector2(0, 0), new Vector2(440, 150), 40);
+        Icon("TimerIcon", holder, "timer", new Vector2(0, 0.5f), new Vector2(80, 22), 84);
+        var text = Label("TimerText", holder, "0:30", 80, new Vector2(0, 0.5f), new Vector2(270, 22), new Vector2(250, 92));
+        gm.levelTimerText = text;
+
+        var barBack = Panel("TimerFillBar", holder, new Color(0, 0, 0, 0.45f), Center, new Vector2(0, -46), new Vector2(380, 28), 14);
+        var fill = UIFactory.CreateImage("Fill", barBack.transform, new Color(0f, 1f, 0f, 1f), new Vector2(380, 28));
+        fill.rectTransform.Stretch(4, 4, 4, 4);
+        fill.cornerRadius = 10;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.raycastTarget = false;
+        gm.levelTimerFillImage = fill;
+        gm.timerFillBar = barBack.gameObject;
+    }
+
+    static void BuildPowerBar(GameManager gm, Transform root)
+    {
+        var holder = Rect("ProgressBarHolder", root, Top, new Vector2(0, Row3 - 10), new Vector2(720, 150));
+        gm.progressBarHolder = holder.gameObject;
+
+        var slider = UIFactory.CreateSlider("AttackPowerSlider", holder, new Vector2(600, 52), new Color(0, 0, 0, 0.45f), Orange, new Vector2(0, 20));
+        slider.interactable = false;
+        var sliderImg = slider.GetComponent<Image>()!;
+        sliderImg.cornerRadius = 26;
+        sliderImg.raycastTarget = false;
+        if (slider.fillRect?.GetComponent<Image>() is { } f) f.cornerRadius = 22;
+        if (slider.handleRect?.GetComponent<Image>() is { } h) h.color = Color.clear;
+        slider.maxValue = 1;
+        slider.value = 0;
+        gm.attackPowerSlider = slider;
+        gm.attackPowerText = Label("AttackPowerText", slider.transform, "0.0", 38, Center, Vector2.Zero, new Vector2(300, 48));
+        // The target marker and labels ride on the slider, so they hide with it on bonus levels.
+        Icon("Target", slider.transform, "star", Center, new Vector2(322, 0), 76);
+        Label("DoneLabel", slider.transform, "完成", 32, Center, new Vector2(322, 50), new Vector2(120, 40), Yellow, 4f);
+        Icon("PowerIcon", slider.transform, "weapon5", Center, new Vector2(-334, 0), 70);
+
+        var best = UIFactory.CreateSlider("BestAttackPowerSlider", holder, new Vector2(600, 14), new Color(0, 0, 0, 0.35f), Yellow, new Vector2(0, -28));
+        best.interactable = false;
+        var bestImg = best.GetComponent<Image>()!;
+        bestImg.cornerRadius = 7;
+        bestImg.raycastTarget = false;
+        if (best.handleRect?.GetComponent<Image>() is { } bh) bh.color = Color.clear;
+        gm.bestAttackPowerSlider = best;
+        gm.bestAttackPowerText = Label("BestText", best.transform, "", 28, Center, new Vector2(0, -28), new Vector2(300, 40), Yellow, 3f);
+        best.gameObject.SetActive(false);
+
+        var bonus = Label("BonusLevelText", root, "关卡 4", 76, Top, new Vector2(0, Row3 - 10), new Vector2(620, 100), Yellow, 7f);
+        bonus.gameObject.SetActive(false);
+        gm.bonusLevelText = bonus;
+    }
+}

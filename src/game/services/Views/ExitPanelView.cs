@@ -1,0 +1,31 @@
+using System.Numerics;
+using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Services.Views;
+
+/// <summary>The exit question: "退出" quits the game, "再玩一会" closes the panel.</summary>
+public static class ExitPanelView
+{
+    public sealed record Parts(RectTransform panel, ExitPanel exit, Button quit, Button stay);
+
+    public static Parts Build(Transform canvas)
+    {
+        var panel = PublisherCanvas.Panel(canvas, "ExitPanel");
+        PublisherCanvas.Backdrop(panel);
+        var face = ViewKit.CardPanel(panel, "Card", new Vector2(860f, 620f), new Vector2(0f, 260f));
+        var c = face.transform;
+        panel.gameObject.AddComponent<PanelEntrance>().card = face.transform.parent;
+
+        ViewKit.Label(c, "退出游戏", 92f, new Vector2(760f, 130f), new Vector2(0f, 190f), ViewKit.Gold);
+        ViewKit.Label(c, "确定要退出游戏吗？", 56f, new Vector2(760f, 100f), new Vector2(0f, 40f), ViewKit.Ink, outline: false);
+        var quit = ViewKit.Button(c, "BtnExit", "退出", ViewKit.Red, new Vector2(320f, 130f), new Vector2(-190f, -170f), 60f);
+        var stay = ViewKit.Button(c, "BtnNo", "再玩一会", ViewKit.Green, new Vector2(320f, 130f), new Vector2(190f, -170f), 56f);
+
+        var exit = panel.gameObject.AddComponent<ExitPanel>();
+        exit.BtnExit = new ButtonClickable(quit);
+        exit.BtnNo = new ButtonClickable(stay);
+        return new Parts(panel, exit, quit, stay);
+    }
+}

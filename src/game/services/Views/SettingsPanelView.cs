@@ -1,0 +1,68 @@
+using System.Numerics;
+using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Services.Views;
+
+/// <summary>
+/// The settings panel: sound, music and haptics switches, the user agreement and privacy policy pages, the
+/// children's-privacy link, the contact label, and the hidden ten-tap button over the title.
+/// </summary>
+public static class SettingsPanelView
+{
+    public sealed record Parts(RectTransform panel, SetPanel settings, Button close, Button agreement, Button privacy,
+        Button children, Text contact, Button hidden);
+
+    public static Parts Build(Transform canvas)
+    {
+        var panel = PublisherCanvas.Panel(canvas, "SetPanel");
+        PublisherCanvas.Backdrop(panel);
+        var face = ViewKit.CardPanel(panel, "Card", new Vector2(860f, 960f), new Vector2(0f, 290f));
+        var c = face.transform;
+        panel.gameObject.AddComponent<PanelEntrance>().card = face.transform.parent;
+
+        ViewKit.Label(c, "设置", 96f, new Vector2(600f, 130f), new Vector2(0f, 385f), ViewKit.Gold);
+        var hidden = UIFactory.CreateButton("vorpelkit", c, Color.clear, new Vector2(300f, 130f), new Vector2(0f, 385f));
+        hidden.transition = Button.Transition.None;
+        hidden.gameObject.AddComponent<ClickTarget>();
+        hidden.gameObject.AddComponent<vorpelkit>();
+
+        var close = UIFactory.CreateButton("CloneBtn", c, ViewKit.Red, new Vector2(96f, 96f), new Vector2(370f, 420f));
+        ((Image)close.targetGraphic!).cornerRadius = 48f;
+        for (int i = 0; i < 2; i++)
+            ViewKit.Rounded(close.transform, "Bar", Color.white, new Vector2(52f, 12f), null, 6f).rectTransform.zRotation = i == 0 ? 45f : -45f;
+        close.gameObject.AddComponent<PressFeedback>();
+
+        var set = panel.gameObject.AddComponent<SetPanel>();
+        var (sound, soundBtn) = Row(c, "音效", 220f, set);
+        var (music, musicBtn) = Row(c, "音乐", 90f, set);
+        var (haptic, hapticBtn) = Row(c, "震动", -40f, set);
+        set._soundBg = sound; set._soundBtn = new ButtonClickable(soundBtn);
+        set._musicBg = music; set._musicBtn = new ButtonClickable(musicBtn);
+        set._hapticBg = haptic; set._hapticBtn = new ButtonClickable(hapticBtn);
+        set.CloneBtn = new ButtonClickable(close);
+
+        var agreement = ViewKit.Button(c, "HYXYBtn", "用户协议", ViewKit.Blue, new Vector2(330f, 104f), new Vector2(-185f, -180f), 44f);
+        var privacy = ViewKit.Button(c, "YSZCBtn", "隐私政策", ViewKit.Blue, new Vector2(330f, 104f), new Vector2(185f, -180f), 44f);
+        set.HYXYBtn = new ButtonClickable(agreement);
+        set.YSZCBtn = new ButtonClickable(privacy);
+
+        var children = ViewKit.Button(c, "BtnChildrenUrl", "儿童隐私保护", new Color(0.55f, 0.45f, 0.85f, 1f), new Vector2(420f, 96f), new Vector2(0f, -300f), 40f);
+        children.gameObject.AddComponent<ClickTarget>();
+        children.gameObject.AddComponent<BtnChildrenUrl>();
+
+        var contact = ViewKit.Label(c, "", 34f, new Vector2(780f, 70f), new Vector2(0f, -405f), ViewKit.Grey, outline: false);
+        contact.name = "LXFS";
+        contact.gameObject.AddComponent<LXFS>().label = new TextLabelView(contact);
+        return new Parts(panel, set, close, agreement, privacy, children, contact, hidden);
+    }
+
+    static (SwitchView, Button) Row(Transform card, string label, float y, SetPanel set)
+    {
+        var row = ViewKit.Rounded(card, label, new Color(0f, 0f, 0f, 0.05f), new Vector2(760f, 116f), new Vector2(0f, y), 30f);
+        var text = ViewKit.Label(row.transform, label, 56f, new Vector2(400f, 100f), new Vector2(-150f, 0f), ViewKit.Ink, outline: false);
+        text.alignment = TextAnchor.MiddleLeft;
+        return SwitchView.Create(row.transform, new Vector2(250f, 0f), () => set._activeColor);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Game.Services.Views;
+
+/// <summary>
+/// The test tools (only with development mode): a small "测试" button at the left edge opening a panel with the
+/// ad skip switch, +1000 diamonds and +100000 coins.
+/// </summary>
+public static class TestPanelView
+{
+    public static TestPanel Build(RectTransform hud)
+    {
+        var tools = (RectTransform)GameObject.CreateUI("TestPanel", hud).transform;
+        tools.gameObject.SetActive(false);
+        tools.Stretch();
+
+        var show = ViewKit.Button(tools, "showBtn", "测试", new Color(0.35f, 0.35f, 0.42f, 0.85f), new Vector2(130f, 80f), fontSize: 36f);
+        ViewKit.Anchored((RectTransform)show.transform, new Vector2(0f, 0.5f), new Vector2(20f, -200f), new Vector2(130f, 80f));
+
+        var panelGo = GameObject.CreateUI("_TestPanel", tools);
+        var panel = (RectTransform)panelGo.transform;
+        panel.Stretch();
+        PublisherCanvas.Backdrop(panel);
+        var face = ViewKit.CardPanel(panel, "Card", new Vector2(700f, 760f), new Vector2(0f, 200f), rim: ViewKit.Grey);
+        var c = face.transform;
+        ViewKit.Label(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 300f), ViewKit.Gold);
+        var skip = ViewKit.Button(c, "skipAD", SkipText(), ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 150f), 44f);
+        var gems = ViewKit.Button(c, "ADDGemBtn", "钻石 +1000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 10f), 44f);
+        var coins = ViewKit.Button(c, "ADDCoinBtn", "金币 +100000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, -130f), 44f);
+        var close = ViewKit.Button(c, "CloseBtn", "关闭", ViewKit.Red, new Vector2(300f, 110f), new Vector2(0f, -280f), 48f);
+        panelGo.SetActive(false);
+
+        var test = tools.gameObject.AddComponent<TestPanel>();
+        test._TestPanel = panelGo;
+        test.showBtn = new ButtonClickable(show);
+        test.CloseBtn = new ButtonClickable(close);
+        test.ADDGemBtn = new ButtonClickable(gems);
+        test.ADDCoinBtn = new ButtonClickable(coins);
+        var skipLabel = skip.GetComponentInChildren<Text>()!;
+        skip.onClick.AddListener(() =>
+        {
+            test.SkipVideo(!AD.isSkipVideo);
+            skipLabel.text = SkipText();
+        });
+        tools.gameObject.SetActive(true);
+        return test;
+    }
+
+    static string SkipText() => AD.isSkipVideo ? "跳过广告：开" : "跳过广告：关";
+}

@@ -1,0 +1,94 @@
+using System.Collections;
+
+namespace Sinkhole.Game.Session;
+
+// The end of the collecting phase: the game-over step, the finish sequence and the hand-over.
+public sealed partial class GameManager
+{
+    /// <summary>What the finish sequence handed the level to (null before the hand-over).</summary>
+    public LevelHandOver? handedOverTo { get; private set; }
+
+    /// <summary>Called by the hole after each swallowed weapon: the phase ends early once no weapon is left.</summary>
+    public void CheckForLevelComplete()
+    {
+        if (levelManager is not null && levelManager.weapons.Count == 0) LevelComplete();
+    }
+
+    /// <summary>Ends the collecting phase early (not as a time-up).</summary>
+    public void LevelComplete()
+    {
+        pc?.DisableMagnet();
+        powerupPanel?.SetActive(false);
+        StopTicks();
+        GameOver(false);
+    }
+
+    /// <summary>The game-over step: runs once (until a revive clears <see cref="gameOver"/>).</summary>
+    public void GameOver(bool timeup)
+    {
+        if (gameOver) return;
+        _durationCounter?.Cancel();
+        _durationCounter = null;
+        hasPlayerRevived = false;
+        gameOver = true;
+        joystick?.gameObject.SetActive(false);
+        restartButton?.SetActive(false);
+        zoomButton?.SetActive(false);
+        host.Events.Raise("game-over");
+        StartCoroutine(StartFinishSequence(timeup));
+    }
+
+    IEnumerator StartFinishSequence(bool timeup)
+    {
+        isGameplayDone = true;
+        pc?.DisableMagnet();
+        powerupPanel?.SetActive(false);
+        float total = pc?.totalPower ?? 0f;
+        bool reached = total >= powerRequiredForThisLevel;
+        if (timeUpText is not null)
+        {
+            timeUpText.gameObject.SetActive(true);
+            if (timeUpLabel is not null)
+                timeUpLabel.text = !timeup || reached ? "做的好!" : isFuelBased ? "燃料耗尽!" : timeUpAuthoredText;
+            timeUpText.AnchorXTo(0f, 0.4f).SetEase(Ease.OutQuad);
+        }
+        if (timerTransform is not null)
+        {
+            Tween.KillAll(timerTransform);
+            var holder = timerTransform;
+            holder.ScaleTo(0f, 0.5f).SetEase(Ease.InBack).OnComplete(() => holder.gameObject.SetActive(false));
+        }
+        yield return new WaitForSeconds(1f);
+
+        canCollectWeapons = false;
+        // The revive offer needs a rewarded video; without one it is never offered and the phase ends here.
+        if (hasPlayerRevived) yield break;
+
+        Prefs.SetInt(KEY_COMBO_ATTEMPTS, total < powerRequiredForThisLevel ? Prefs.GetInt(KEY_COMBO_ATTEMPTS, 0) + 1 : 0);
+
+        fightGround?.SetActive(true);
+        levelGround?.SetActive(false);
+        timeUpText?.AnchorXTo(3000f, 0.4f).SetEase(Ease.InQuad);
+        if (cam is not null) cam.enabled = false;
+        CalculateMoneyEarned();
+
+        var next = LevelRules.HandOverOf(isBonusLevel, isBossLevel);
+        if (next == LevelHandOver.Bonus)
+        {
+            yield return new WaitForSeconds(0.3f);
+            HandOver(next);
+            LoadBonusRewardScreen();
+            yield break;
+        }
+        HandOver(next);
+        // The end-of-level run and the boss battle are not built yet: both end the level straight away with the
+        // outcome the collected power gives, at the plain multiplier.
+        ShowEndScreen(total >= powerRequiredForThisLevel, 1f, 1f);
+    }
+
+    void HandOver(LevelHandOver next)
+    {
+        handedOverTo = next;
+        host.Events.Raise("hand-over");
+    }
+}

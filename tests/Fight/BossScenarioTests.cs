@@ -1,0 +1,75 @@
+using Sinkhole.Game.Fight;
+using Sinkhole.Platform.Core;
+
+namespace Sinkhole.Tests.Fight;
+
+public class BossScenarioTests
+{
+    static FightFixture Boss(int power, int target, int[] counts)
+    {
+        var f = new FightFixture(power, target, counts, level: 4, boss: true);
+        f.fight.boss.InitBattle();
+        f.RunUntil(() => f.fight.boss.canInteract || f.fight.boss.hasFightEnded, 5f);
+        return f;
+    }
+
+    [Fact]
+    public void Boss_Multiplier_IsOnePointSevenWithSevenSteps()
+    {
+        using var f = Boss(50, 100, [3, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        // 50 % of the 143-unit run walks 71.5 units: 7 whole steps.
+        Assert.Equal(7, f.fight.eol.targetMultValue);
+        Assert.Equal(1.7000002f, f.fight.boss._multiplier);
+    }
+
+    [Fact]
+    public void Boss_Dies_WhenDamageReachesBar_AndTargetReached()
+    {
+        using var f = Boss(120, 100, [5, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        var b = f.fight.boss;
+        // Damage table: 50 + 20 = 70, bar stays at the target 100 (70 − 20 < 100).
+        Assert.Equal(100f, b.currentHp);
+        b._isHoldToFire = false;
+        b.FireWeapon(0);
+        b.FireWeapon(1);
+        f.RunUntil(() => b.hasFightEnded, 3f);
+        Assert.True(b.hasBossDied);
+        Assert.Equal(new Vector3(0, -4, 0), Sinkhole.Platform.Dynamics.Physics.gravity);
+        Assert.Equal(1, f.t.host.Events.Count("fight-ended"));
+    }
+
+    [Fact]
+    public void Boss_Kicks_AfterAllTypesFired_WhenTargetMissed()
+    {
+        using var f = Boss(40, 100, [4, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0]);
+        var b = f.fight.boss;
+        b._isHoldToFire = false;
+        b.FireWeapon(0);
+        b.FireWeapon(2);
+        b.FireWeapon(2);
+        f.RunUntil(() => b.hasFightEnded, 3f);
+        Assert.False(b.hasBossDied);
+        f.RunUntil(() => false, 1.5f);
+        Assert.Equal("Kick", b._bossAnimator!.currentStateName);
+        Assert.Equal(50, b.FetchPercentDamage());
+        Assert.Equal(1, f.t.host.Events.Count("fight-ended"));
+    }
+
+    [Fact]
+    public void HoldToFire_BurstsTenThenEight_AtHundredLeft()
+    {
+        using var f = Boss(300, 100, [250, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        var b = f.fight.boss;
+        b._isHoldToFire = true;
+        var sizes = new List<int>();
+        b._currentWeaponIndex = 0;
+        while (b._allWeaponCounts[0] > 0)
+        {
+            b.Burst();
+            sizes.Add(b.lastBurstSize);
+        }
+        Assert.Equal(15, sizes.FindIndex(s => s == 8));
+        Assert.All(sizes.GetRange(0, 15), s => Assert.Equal(10, s));
+        Assert.True(b.isWeaponUsed[0]);
+    }
+}

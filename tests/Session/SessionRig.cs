@@ -1,0 +1,92 @@
+using System.Numerics;
+using Sinkhole.Game;
+using Sinkhole.Game.Session;
+using Sinkhole.Platform.Controls;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.UI;
+
+namespace Sinkhole.Tests.Session;
+
+/// <summary>The real game on a headless host with a temporary data folder and a hand-driven pointer.</summary>
+sealed class SessionRig : IDisposable
+{
+    sealed class Pointer : IInputSource
+    {
+        public Vector2 position;
+        public bool held;
+        public KeyCode tap = KeyCode.None;
+
+        public void Sample(InputFrame frame, float time)
+        {
+            frame.pointerPosition = position;
+            frame.pointerHeld = held;
+            if (tap != KeyCode.None) frame.Tap(tap);
+            tap = KeyCode.None;
+        }
+    }
+
+    readonly TestHost _t;
+    readonly Pointer _pointer = new();
+    public readonly string dataDir;
+
+    /// <summary>
+    /// Builds the game; <paramref name="prefs"/> seeds the preference store before the first scene loads and
+    /// <paramref name="remote"/> is the remote tuning file's JSON.
+    /// </summary>
+    public SessionRig(Action<Host>? prefs = null, string? remote = null, bool firstLaunch = false, bool dev = false)
+    {
+        dataDir = Path.Combine(Path.GetTempPath(), "sinkhole-session-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        if (remote is not null) File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), remote);
+        _t = new TestHost(new HostOptions { dataDir = dataDir, devMode = dev, clockStart = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local) });
+        host.Input.source = _pointer;
+        if (!firstLaunch) host.Prefs.SetInt(GameManager.KEY_IS_FIRST_LAUNCH, 0);
+        prefs?.Invoke(host);
+        SinkholeGame.Install(host, new LaunchOptions());
+        // The launcher scene starts the services, then loads the gameplay scene.
+        Assert.True(host.RunUntil(() => GameManager.gm is not null, 600), "the gameplay scene never loaded");
+    }
+
+    public Host host => _t.host;
+    public GameManager gm => GameManager.gm ?? throw new InvalidOperationException("no session controller");
+
+    public void Frames(int n = 1) => host.RunFrames(n);
+
+    public void RunUntil(Func<bool> condition, int maxFrames = 60 * 120)
+        => Assert.True(host.RunUntil(condition, maxFrames), "condition not reached");
+
+    public void RunUntilEvent(string name, int count = 1) => RunUntil(() => host.Events.Count(name) >= count);
+
+    /// <summary>Presses and releases at a canvas point (1080×1920, origin bottom-left).</summary>
+    public void Tap(float x, float y)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        _pointer.held = true;
+        Frames();
+        _pointer.held = false;
+        Frames();
+    }
+
+    public void Key(KeyCode k)
+    {
+        _pointer.tap = k;
+        Frames();
+    }
+
+    /// <summary>Waits for the intro fade and starts play with a tap in the middle of the level.</summary>
+    public void StartPlay()
+    {
+        RunUntil(() => gm.canStartPlay);
+        Tap(540, 1000);
+        Assert.True(gm.started);
+    }
+
+    public IEnumerable<AnalyticsEvent> analytics => Analytics.Current.events;
+
+    public void Dispose()
+    {
+        _t.Dispose();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+}

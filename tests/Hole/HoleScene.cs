@@ -26,6 +26,7 @@ internal sealed class HoleScene : IDisposable
         t.host.Prefs.SetInt(LevelManager.KEY_LEVEL, level);
         gm = new GameObject("GameManager").AddComponent<GameManager>();
         GameManager.gm = gm;
+        gm.enabled = false; // the level start and the first touch are the session's; these scenes set the state directly
         world = WorldBuilder.Build();
         t.host.RunFrames(2);
         gm.canCollectWeapons = true;

@@ -7,9 +7,6 @@ public sealed class SkinData
     public Material? holeMat;
 }
 
-/// <summary>Perks of the equipped hole skin (the size perk is not used by the hole).</summary>
-public readonly record struct SkinPerks(float sizePerk, float powerPerk, float timerPerk, float speedPerk);
-
 /// <summary>What the hole reads from the size upgrade.</summary>
 public interface IHoleSizeUpgrade
 {

@@ -49,21 +49,21 @@ public sealed partial class PlayerController
 
         if (!g.isBonusLevel)
         {
-            if (attackPowerSlider is { } slider)
+            if ((attackPowerSlider ?? g.attackPowerSlider) is { } slider)
                 Tween.To(() => slider.value, v => slider.value = v, totalPower, 0.1f).SetEase(Ease.Linear).SetTarget(slider);
             if (!g.targetPowerReached && totalPower >= g.powerRequiredForThisLevel)
             {
                 g.targetPowerReached = true;
-                if (progressBarHolder is { } holder)
+                if ((progressBarHolder ?? g.progressBarHolder?.transform) is { } holder)
                 {
                     holder.ScaleTo(1.2f, 0.15f).SetEase(Ease.Linear);
                     holder.ScaleTo(1f, 0.15f).SetDelay(0.15f).SetEase(Ease.Linear);
                 }
                 targetConfetti?.SetActive(true);
-                if (levelAttemptLabel is not null) levelAttemptLabel.text = TargetReachedText;
+                if ((levelAttemptLabel ?? g.levelAttemptLabel) is { } attempt) attempt.text = TargetReachedText;
             }
         }
-        if (attackPowerText is not null) attackPowerText.text = totalPower.ToString("F1", CultureInfo.InvariantCulture);
+        if ((attackPowerText ?? g.attackPowerText) is { } powerText) powerText.text = totalPower.ToString("F1", CultureInfo.InvariantCulture);
         powerAdded?.Invoke(weapon, a);
         CheckSize();
     }
@@ -169,9 +169,9 @@ public sealed partial class PlayerController
                 }
                 // Past the table's end the step adds the size-up increment instead.
                 if (s < current) s = current + GameManager.sizeUpScale;
-                if (level > 2 && timerTransform is not null && timerTransform.childCount > 0)
+                if (level > 2 && (timerTransform ?? gm?.timerTransform) is { childCount: > 0 } timer)
                 {
-                    var child = timerTransform.GetChild(0);
+                    var child = timer.GetChild(0);
                     child.ScaleTo(child.localScale / 1.25f, 0.1f).SetEase(Ease.Linear);
                 }
             }
@@ -227,12 +227,12 @@ public sealed partial class PlayerController
             speed += 0.1f;
             cam?.InstantZoomOut(false);
         }
-        if (size > scales[^1] && sizeUpgrade is { } up)
+        if (size > scales[^1] && HasSizeUpgrade())
         {
             int k = 0;
-            for (int lvl = 1; lvl < up.GetLevel(); lvl++)
+            for (int lvl = 1; lvl < SizeUpgradeLevel(); lvl++)
             {
-                if (!(up.GetLevelValue(lvl) > scales[^1])) continue;
+                if (!(SizeUpgradeValueAt(lvl) > scales[^1])) continue;
                 if (++k < 5) continue;
                 holeLevel += 1;
                 speed += 0.1f;
@@ -246,8 +246,8 @@ public sealed partial class PlayerController
     /// <summary>The size upgrade was bought (before play): grows to its new value and counts the steps passed.</summary>
     public void UpgradeScale()
     {
-        if (sizeUpgrade is not { } up) return;
-        float v = up.GetValue();
+        if (!HasSizeUpgrade()) return;
+        float v = SizeUpgradeValue();
         float a = currentSize;
         TweenSize(v, 0.1f);
         CopyEffect(sizeUpVFX);
@@ -262,7 +262,7 @@ public sealed partial class PlayerController
             speed += 0.1f;
             cam?.ZoomOut(false, false);
         }
-        if (v > scales[^1] && up.GetLevel() % 5 == 0)
+        if (v > scales[^1] && SizeUpgradeLevel() % 5 == 0)
         {
             holeLevel += 1;
             speed += 0.1f;
@@ -270,6 +270,11 @@ public sealed partial class PlayerController
         }
         AudioManager.instance?.PlayAudio(AudioType.Upgrade_Size);
     }
+
+    bool HasSizeUpgrade() => sizeUpgrade is not null || gm?.sizeUpgrade is not null;
+    float SizeUpgradeValue() => sizeUpgrade?.GetValue() ?? gm?.sizeUpgrade?.GetValue() ?? scale;
+    int SizeUpgradeLevel() => sizeUpgrade?.GetLevel() ?? gm?.sizeUpgrade?.GetLevel() ?? 1;
+    float SizeUpgradeValueAt(int level) => sizeUpgrade?.GetLevelValue(level) ?? gm?.sizeUpgrade?.GetLevelValue(level) ?? scale;
 
     /// <summary>The power upgrade was bought: its effect and sound (the bonus itself is applied by the session).</summary>
     public void PowerUpgrade()
@@ -325,7 +330,7 @@ public sealed partial class PlayerController
     /// <summary>Shows the active hole skin: its decoration, its fill material and the matching fill ring.</summary>
     public void InitPlayerSkin()
     {
-        int i = fetchActiveSkinIndex?.Invoke() ?? Prefs.GetInt(KEY_ACTIVE_SKIN, 0);
+        int i = fetchActiveSkinIndex?.Invoke() ?? ShopManager.instance?.activeItemIndex ?? Prefs.GetInt(KEY_ACTIVE_SKIN, 0);
         ApplySkin(skins, i, holeFillRenderer);
         ApplySkin(skins_EOL, i, holeFillRenderer_EOL);
         fillRing_default?.SetActive(i == 0);
@@ -342,7 +347,7 @@ public sealed partial class PlayerController
     /// <summary>Takes the active skin's perks: power here, timer and speed through the session.</summary>
     public void InitSkinPerks()
     {
-        var perks = fetchActiveSkinPerks?.Invoke() ?? default;
+        var perks = fetchActiveSkinPerks?.Invoke() ?? ShopManager.instance?.FetchActiveSkinPerks() ?? default;
         powerPerk = perks.powerPerk;
         gm?.UpdateTimerPerk(perks.timerPerk);
         gm?.UpdateSpeedPerk(perks.speedPerk);

@@ -1,3 +1,4 @@
+using Sinkhole.Game.Economy;
 using Sinkhole.Game.Fight;
 using Sinkhole.Game.Session;
 
@@ -115,12 +116,13 @@ public sealed partial class PlayerController : Behaviour
 
     // Hooks the session, upgrade and shop screens wire -----------------------------------------------------
 
-    /// <summary>The size upgrade (starting size steps and the size upgrade button).</summary>
+    /// <summary>The size upgrade; without it the session controller's size upgrade is read.</summary>
     public IHoleSizeUpgrade? sizeUpgrade;
-    /// <summary>The skin shop's equipped card index; without it the stored "ActiveItem" is used.</summary>
+    /// <summary>The equipped hole skin's index; without it the skin shop's (else the stored "ActiveItem").</summary>
     public Func<int>? fetchActiveSkinIndex;
-    /// <summary>The skin shop's perks of the equipped card; without it there are none.</summary>
+    /// <summary>The equipped hole skin's perks; without it the skin shop's.</summary>
     public Func<SkinPerks>? fetchActiveSkinPerks;
+    // The user-interface references below default to the session controller's.
     /// <summary>The attack-power slider and its value text (hidden on bonus levels by the session).</summary>
     public Slider? attackPowerSlider;
     public Text? attackPowerText;

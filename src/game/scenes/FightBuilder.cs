@@ -265,7 +265,7 @@ public static class FightBuilder
         for (int i = 0; i < run.unlockDataPerLevel.Length; i++)
         {
             var e = run.unlockDataPerLevel[i];
-            var sprite = Icons.Get(WeaponCatalogue.CatalogueName(e.typeIndex));
+            var sprite = Icons.Get("weapon" + e.typeIndex);
             eol.unlockDataPerLevel[i] = new WeaponUnlockData
             {
                 weaponName = e.weaponName, startValue = e.startValue, endValue = e.endValue,

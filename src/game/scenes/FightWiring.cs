@@ -20,6 +20,10 @@ public static class FightWiring
         }
         var tap = gm.gameObject.AddComponent<RunStartTap>();
         tap.eol = fight.eol;
+        // The fights' screen (unlock progress, hints, boss bar) stays hidden through the collecting phase.
+        fight.canvas.gameObject.SetActive(false);
+        tap.fightCanvas = fight.canvas.gameObject;
+        tap.gm = gm;
         if (autoplay) FightAutoplay.Install(gm.gameObject, fight.eol, fight.boss);
     }
 
@@ -47,9 +51,12 @@ public static class FightWiring
 public sealed class RunStartTap : Behaviour
 {
     public EOLManager? eol;
+    public GameManager? gm;
+    public GameObject? fightCanvas;
 
     protected override void Update()
     {
+        if (fightCanvas is { activeSelf: false } c && gm?.handedOverTo is LevelHandOver.Run or LevelHandOver.Boss) c.SetActive(true);
         if (eol is not { canPlayerMove: true } || !Input.GetMouseButtonDown(0)) return;
         if (host.UI.IsPointerOverUI()) return;
         eol.StartMovement();

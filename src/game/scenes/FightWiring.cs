@@ -29,11 +29,9 @@ public static class FightWiring
 
     static void Press(GameManager gm, FightObjects fight, int type)
     {
-        if (gm.isBossLevel)
-        {
-            if (fight.boss is { _isHoldToFire: true } holdBoss) holdBoss.OnWeaponDown(type);
-            else fight.boss?.FireWeapon(type);
-        }
+        // FireWeapon is the boss's press in both modes: it ignores presses before the arena is ready and after the
+        // end, starts the fight (the boss's walk and its time-up) and begins holding fire in hold-to-fire mode.
+        if (gm.isBossLevel) fight.boss?.FireWeapon(type);
         else fight.runner?.OnWeaponButtonDown(type + 1);
     }
 

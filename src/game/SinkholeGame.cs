@@ -40,9 +40,20 @@ public static class SinkholeGame
 
     static readonly HostLocal<Title> _title = new();
 
+    sealed class Flags
+    {
+        public bool autoplay;
+    }
+
+    static readonly HostLocal<Flags> _flags = new();
+
+    /// <summary>True when the built-in player plays this host's game (--autoplay).</summary>
+    public static bool IsAutoplay(Host host) => _flags.Get(host)?.autoplay ?? false;
+
     public static void Install(Host host, LaunchOptions options)
     {
         using var _ = host.MakeCurrent();
+        _flags.Set(host, new Flags { autoplay = options.autoplay });
         SessionServices.Install(host);
         SessionDump.Register(host);
         SmokeScene.Register(host);

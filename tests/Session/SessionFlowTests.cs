@@ -97,7 +97,7 @@ public class SessionFlowTests
         using var r = new SessionRig(h => h.Prefs.SetInt("level", 5), dev: true);
         r.StartPlay();
         r.Key(KeyCode.Space);
-        r.RunUntilEvent("result-shown");
+        r.RunUntilResult();
         Assert.False(r.gm.isWin);
         Assert.Equal(5, r.host.Prefs.GetInt("level", 1));
         Assert.Equal(2, r.host.Prefs.GetInt(GameManager.KEY_LEVEL_ATTEMPTS, 1));
@@ -111,7 +111,7 @@ public class SessionFlowTests
         r.StartPlay();
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;
         r.gm.LevelComplete();
-        r.RunUntilEvent("result-shown", 2);
+        r.RunUntilResult(2);
         Assert.True(r.gm.isWin);
         Assert.Equal(6, r.host.Prefs.GetInt("level", 1));
         Assert.False(r.host.Prefs.HasKey(GameManager.KEY_LEVEL_ATTEMPTS));
@@ -132,7 +132,7 @@ public class SessionFlowTests
         Assert.Equal(3, r.gm.levelNumber);
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;
         r.gm.LevelComplete();
-        r.RunUntilEvent("result-shown");
+        r.RunUntilResult();
         Assert.Contains(r.analytics, e => e.kind == AnalyticsEvent.LevelStarted && e.value == 3);
         Assert.DoesNotContain(r.analytics, e => e.kind is AnalyticsEvent.LevelCompleted or AnalyticsEvent.LevelFailed);
         Assert.Equal(7, r.host.Prefs.GetInt("level", 1));
@@ -176,7 +176,7 @@ public class SessionFlowTests
         Assert.False(r.gm.attackPowerSlider!.gameObject.activeSelf);
         Assert.Equal("关卡 4", r.gm.bonusLevelText!.text);
         r.Key(KeyCode.Space);
-        r.RunUntilEvent("result-shown");
+        r.RunUntilResult();
         Assert.Equal(LevelHandOver.Bonus, r.gm.handedOverTo);
         Assert.Equal(5, r.host.Prefs.GetInt("level", 1));
         Assert.Contains(r.analytics, e => e.kind == AnalyticsEvent.Design && e.name == "Rank:4:True:Bonus");

@@ -90,9 +90,20 @@ public sealed partial class PlayerStickman : Behaviour
         hasEolStarted = true;
     }
 
+    bool _finishStarted;
+
+    void BeginFinish()
+    {
+        if (_finishStarted) return;
+        _finishStarted = true;
+        StartCoroutine(FinishSequence());
+    }
+
     protected override void Update()
     {
         if (!hasEolStarted) return;
+        // A winning walk that ends at the finish line counts as crossing it even if no trigger step caught it.
+        if (shouldPlayerWin && !_finishStarted && transform.position.Z >= finalTarget - 0.01f) BeginFinish();
         if (_canSwerve) Swerve();
         KillZone();
     }
@@ -140,7 +151,7 @@ public sealed partial class PlayerStickman : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (!hasEolStarted) return;
-        if (other.CompareTag(FinishTag)) StartCoroutine(FinishSequence());
+        if (other.CompareTag(FinishTag)) BeginFinish();
         else if (other.CompareTag(Multiplier.GateTag))
         {
             var gate = other.GetComponentInParent<Multiplier>();

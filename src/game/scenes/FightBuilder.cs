@@ -77,7 +77,8 @@ public static class FightBuilder
         pit.mesh = FightModels.HoleTarget();
         pit.transform.localPosition = new Vector3(0, 0, 4f);
         var finish = new GameObject("Finish", island.transform) { tag = PlayerStickman.FinishTag };
-        finish.transform.localPosition = new Vector3(0, 1f, 0.5f);
+        // Just before the end point, so a runner that stops exactly there has crossed it.
+        finish.transform.localPosition = new Vector3(0, 1f, -0.6f);
         var fc = finish.AddComponent<BoxCollider>();
         fc.size = new Vector3(20f, 3f, 1f);
         fc.isTrigger = true;
@@ -264,7 +265,7 @@ public static class FightBuilder
         for (int i = 0; i < run.unlockDataPerLevel.Length; i++)
         {
             var e = run.unlockDataPerLevel[i];
-            var sprite = Icons.Get(WeaponCatalogue.CatalogueName(e.typeIndex));
+            var sprite = Icons.Get("weapon" + e.typeIndex);
             eol.unlockDataPerLevel[i] = new WeaponUnlockData
             {
                 weaponName = e.weaponName, startValue = e.startValue, endValue = e.endValue,

@@ -7,7 +7,7 @@ using Sinkhole.Game.Session;
 namespace Sinkhole.Game.Scenes;
 
 /// <summary>What the world part of the gameplay scene hands to the rest of the scene.</summary>
-public sealed record GameplayWorld(Transform cameraRig, Camera camera, CameraController cameraController, LevelManager levelManager, PlayerController hole, GameObject levelGround);
+public sealed record GameplayWorld(Transform cameraRig, Camera camera, CameraController cameraController, LevelManager levelManager, PlayerController hole, GameObject? levelGround);
 
 /// <summary>
 /// The gameplay scene: the world (camera rig, light, ground, hole, level manager), the HUD, and the session
@@ -45,6 +45,14 @@ public static class GameplayScene
         ApplyTables(gm);
         Hud.Build(gm, UpgradeButtonLayer);
         BuildConfetti(gm, world);
+        world.hole.floatingJoystick = gm.joystick;
+        bool autoplay = SinkholeGame.IsAutoplay(Host.Current);
+        FightWiring.Connect(gm, FightBuilder.Build(null, null, world.hole.transform), autoplay);
+        if (autoplay)
+        {
+            Hole.Autoplay.Install(Host.Current);
+            ScreenAutoplay.Install(gm);
+        }
         gmGo.SetActive(true);
     }
 
@@ -73,46 +81,14 @@ public static class GameplayScene
     }
 
     /// <summary>
-    /// The world: a camera rig looking down on the level from behind the hole's start, a sun, a plain ground, the
-    /// hole and the level manager that builds the level's pattern.
+    /// The world: the light, the hole with its mover, the camera rig following it and the level manager that builds
+    /// the level's pattern (ground, walls, decorations, weapons) when it first runs.
     /// </summary>
     public static GameplayWorld BuildWorld()
     {
-        RenderSettings.fog = true;
-        RenderSettings.fogColor = Color.Hex("#9FE2FF");
-        RenderSettings.fogStartDistance = 28f;
-        RenderSettings.fogEndDistance = 70f;
-        RenderSettings.ambientLight = new Color(0.5f, 0.52f, 0.58f);
-
-        var rig = new GameObject("CameraRig");
-        rig.transform.position = new Vector3(0, 0, -11f);
-        var camGo = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 55f;
-        cam.backgroundColor = RenderSettings.fogColor;
-        camGo.transform.localPosition = new Vector3(0, 16f, -5.5f);
-        camGo.transform.LookAt(rig.transform.position + new Vector3(0, 0, 5f));
-        var controller = camGo.AddComponent<CameraController>();
-
-        var sun = new GameObject("Sun");
-        sun.AddComponent<Light>().intensity = 1.1f;
-        sun.transform.rotation = VectorMath.Euler(55f, -35f, 0f);
-
-        var groundGo = new GameObject("Ground");
-        var ground = groundGo.AddComponent<GroundRenderer>();
-        ground.size = new Vector2(20f, 30f);
-        ground.color = Color.Hex("#7ED957");
-        var slab = groundGo.AddComponent<BoxCollider>();
-        slab.size = new Vector3(20f, 1f, 30f);
-        slab.center = new Vector3(0, -0.5f, 0);
-
-        var holeGo = new GameObject("Hole");
-        holeGo.transform.position = new Vector3(0, 0, -11f);
-        var hole = holeGo.AddComponent<PlayerController>();
-        PlayerController.Instance = hole;
-
-        var lm = new GameObject("LevelManager").AddComponent<LevelManager>();
-        return new GameplayWorld(rig.transform, cam, controller, lm, hole, groundGo);
+        var refs = WorldBuilder.Build();
+        var rig = refs.camera.transform.parent ?? refs.camera.transform;
+        return new GameplayWorld(rig, refs.camera, refs.cameraController, refs.levelManager, refs.hole, null);
     }
 
     static void BuildConfetti(GameManager gm, GameplayWorld world)

@@ -81,9 +81,10 @@ public sealed partial class GameManager
             yield break;
         }
         HandOver(next);
-        // The end-of-level run and the boss battle are not built yet: both end the level straight away with the
-        // outcome the collected power gives, at the plain multiplier.
-        ShowEndScreen(total >= powerRequiredForThisLevel, 1f, 1f);
+        if (next == LevelHandOver.Boss && bossBattleManager is not null) bossBattleManager.InitBattle();
+        else if (next == LevelHandOver.Run && eolManager is not null) eolManager.StartTransition();
+        // Without a fight in the scene the level ends at once with the outcome the collected power gives.
+        else ShowEndScreen(total >= powerRequiredForThisLevel, 1f, 1f);
     }
 
     void HandOver(LevelHandOver next)

@@ -55,4 +55,6 @@ public sealed partial class GameManager : Behaviour
     public LevelManager? levelManager;
     public PlayerController? pc;
     public CameraController? cam;
+    public Fight.EOLManager? eolManager;
+    public Fight.BossBattle? bossBattleManager;
 }

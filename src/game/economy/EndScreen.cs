@@ -48,8 +48,22 @@ public sealed partial class EndScreen : Behaviour
 
     public bool isShown { get; private set; }
 
-    /// <summary>The button that ends the screen with the plain amount: the needle's decline button.</summary>
-    public GameObject? claimButton => rewardMultiplier?.noThanksButton;
+    /// <summary>
+    /// The decline button the screen waits on now: the skin claim panel's while it is open, else the needle's. The
+    /// built-in player taps it through <see cref="ClaimClicked"/>.
+    /// </summary>
+    public GameObject? claimButton => claimPanel is { activeInHierarchy: true } ? skinNoThanksButton : rewardMultiplier?.noThanksButton;
+
+    /// <summary>Declines what the screen offers now (the unlocked skin, else the multiplier), taking the plain reward.</summary>
+    public void ClaimClicked()
+    {
+        if (claimPanel is { activeInHierarchy: true })
+        {
+            if (skinNoThanksButton is { activeInHierarchy: true }) Skin_NoThanksClicked();
+            return;
+        }
+        if (rewardMultiplier is { noThanksButton.activeInHierarchy: true } m) m.NoThanksClicked();
+    }
     bool _bonus;
     bool _boss;
     float _shownValue;

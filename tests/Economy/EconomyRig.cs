@@ -1,0 +1,47 @@
+using Sinkhole.Game.Economy;
+using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Services.Bridge;
+using Sinkhole.Game.Services.Desktop;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Controls;
+using Sinkhole.Platform.Hosting;
+using Sinkhole.Tests.Session;
+
+namespace Sinkhole.Tests.Economy;
+
+/// <summary>The real game on the session rig, with rewarded videos that stay open until the test finishes them.</summary>
+sealed class EconomyRig : IDisposable
+{
+    public readonly SessionRig r;
+    public readonly ManualAdPresenter ads = new();
+
+    public EconomyRig(Action<Host>? prefs = null, string? remote = null) => r = new SessionRig(prefs, remote, dev: true);
+
+    /// <summary>A desktop native side answering "ready" (or not) for every video, and the hand-finished presenter.</summary>
+    public void UseNative(bool videosReady)
+    {
+        var native = new DesktopNativeSide(r.host, new NativeSettings { adsReady = videosReady });
+        NativeClasses.Register(AndroidBridge.BridgeClassName, native);
+        NativeClasses.SetActivity(native);
+        AdViews.Current.presenter = ads;
+    }
+
+    public long coins => long.Parse(r.host.Prefs.GetString(CurrencyManager.KEY_COINS_OWNED, "0"), System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Ends the collecting phase at once (the debug key) and waits until the needle is on screen; from then on the
+    /// test finishes every rewarded video.
+    /// </summary>
+    public RewardMultiplier ReachNeedle()
+    {
+        r.StartPlay();
+        r.Key(KeyCode.Space);
+        r.RunUntilResult();
+        var m = r.gm.winPanel!.rewardMultiplier!;
+        r.RunUntil(() => m.gameObject.activeInHierarchy);
+        UseNative(true);
+        return m;
+    }
+
+    public void Dispose() => r.Dispose();
+}

@@ -17,12 +17,14 @@ sealed class EconomyRig : IDisposable
 
     public EconomyRig(Action<Host>? prefs = null, string? remote = null) => r = new SessionRig(prefs, remote, dev: true);
 
-    /// <summary>A desktop native side answering "ready" (or not) for every video, and the hand-finished presenter.</summary>
+    /// <summary>The desktop native side answers "ready" (or not) for every video; the test finishes each one.</summary>
     public void UseNative(bool videosReady)
     {
-        var native = new DesktopNativeSide(r.host, new NativeSettings { adsReady = videosReady });
-        NativeClasses.Register(AndroidBridge.BridgeClassName, native);
-        NativeClasses.SetActivity(native);
+        // The bridge keeps the native side it found at start-up: change that one's answers.
+        var native = NativeClasses.Find(AndroidBridge.BridgeClassName) as DesktopNativeSide
+            ?? NativeClasses.currentActivity as DesktopNativeSide
+            ?? throw new InvalidOperationException("no desktop native side");
+        native.settings.adsReady = videosReady;
         AdViews.Current.presenter = ads;
     }
 

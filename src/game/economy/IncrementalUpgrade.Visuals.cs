@@ -9,6 +9,14 @@ namespace Sinkhole.Game.Economy;
 public sealed partial class IncrementalUpgrade
 {
     bool _clickable;
+    long _balanceSeen = -1;
+
+    /// <summary>Affordability follows the coin balance: a change redraws the button on the next frame.</summary>
+    protected override void Update()
+    {
+        long balance = CoinBalance();
+        if (balance != _balanceSeen) UpdateVisuals();
+    }
 
     /// <summary>Whether a tap is accepted now (otherwise it shakes).</summary>
     public bool isClickable => _clickable;
@@ -18,6 +26,7 @@ public sealed partial class IncrementalUpgrade
     {
         if (!isActiveAndEnabled) return;
         EnsureLoaded();
+        _balanceSeen = CoinBalance();
         int L = upgradeLevel;
         bool fuel = GameManager.gm?.isFuelBased ?? false;
         bool timer = !isSizeUpgrade && !isPowerUpgrade;

@@ -151,8 +151,8 @@ public static class FightBuilder
         camParent.transform.localPosition = new Vector3(0, 0, 30f);
         eol._camParent = camParent.transform;
         eol._transitionOrigin = Point("TransitionOrigin", camParent.transform, new Vector3(0, 45f, 8f));
-        eol._transitionTarget = Point("TransitionTarget", camParent.transform, new Vector3(0, 14f, -18f));
-        eol._transitionTarget.localEulerAngles = new Vector3(28f, 0, 0);
+        eol._transitionTarget = Point("TransitionTarget", camParent.transform, new Vector3(0, 7.5f, -4.5f));
+        eol._transitionTarget.localEulerAngles = new Vector3(30f, 0, 0);
         eol._mainCam = Camera.main;
         eol._directionalLight = host.FindObjectOfType<Light>();
 

@@ -106,7 +106,9 @@ public class SessionFlowTests
         // Claim, reload, and win the same level with the target reached.
         r.RunUntil(() => r.gm.winPanel!.claimButton!.activeSelf);
         int loads = r.host.Events.Count("scene-loaded");
-        r.Tap(540, 660);
+        // The decline opens the "level_fail" interstitial; nobody watches it here.
+        Sinkhole.Game.Services.Ads.AdViews.Current.presenter = new Sinkhole.Game.Services.Ads.ManualAdPresenter();
+        r.Tap(540, 240); // the needle's decline button
         r.RunUntilEvent("scene-loaded", loads + 1);
         r.StartPlay();
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;

@@ -99,12 +99,13 @@ public sealed partial class EndScreen : Behaviour
             skinUnlockPanel?.SetActive(false);
             multiplierText?.gameObject.SetActive(false);
         }
-        if (multiplierParent is not null) multiplierParent.localScale = Vector3.Zero;
-        if (bossDamageParent is not null) bossDamageParent.localScale = Vector3.Zero;
-        // Only one of the two blocks is used on a screen.
-        multiplierParent?.gameObject.SetActive(!_boss);
-        bossDamageParent?.gameObject.SetActive(_boss);
-        if (moneyEarnedTransform is not null) moneyEarnedTransform.localScale = new Vector3(0.2f);
+        if (multiplierParent is not null) multiplierParent.localScale = new Vector3(0.4f);
+        if (bossDamageParent is not null) bossDamageParent.localScale = new Vector3(0.4f);
+        // Both blocks and the coins stay off screen until they pop in (a text scaled to nothing would wrap).
+        multiplierParent?.gameObject.SetActive(false);
+        bossDamageParent?.gameObject.SetActive(false);
+        moneyEarnedTransform?.gameObject.SetActive(false);
+        if (moneyEarnedTransform is not null) moneyEarnedTransform.localScale = new Vector3(0.5f);
         gemsEarnedText?.gameObject.SetActive(false);
         rewardMultiplier?.gameObject.SetActive(false);
         claimPanel?.SetActive(false);
@@ -152,6 +153,7 @@ public sealed partial class EndScreen : Behaviour
         }
         if (block is not null)
         {
+            block.gameObject.SetActive(true);
             block.ScaleTo(1f, 0.15f).SetEase(Ease.OutBack);
             yield return new WaitForSeconds(0.15f);
         }
@@ -194,7 +196,11 @@ public sealed partial class EndScreen : Behaviour
             if (earningsBg is not null) earningsBg.sizeDelta = new Vector2(earningsBg.sizeDelta.X, 180f);
             if (moneyEarnedText is not null) moneyEarnedText.rectTransform.anchoredPosition = new Vector2(0, 40);
         }
-        moneyEarnedTransform?.ScaleTo(1f, 0.2f).SetEase(Ease.OutQuad);
+        if (moneyEarnedTransform is not null)
+        {
+            moneyEarnedTransform.gameObject.SetActive(true);
+            moneyEarnedTransform.ScaleTo(1f, 0.2f).SetEase(Ease.OutQuad);
+        }
         yield return new WaitForSeconds(0.7f);
 
         // 11. The needle takes over.

@@ -48,6 +48,9 @@ public static partial class Hud
         Place(shops.gemsButtonGroup, GemsButtonAt);
         ((RectTransform)shops.settingsButton.transform).anchoredPosition = SettingsGearAt - new Vector2(540, 960);
         gm.settingsButton = shops.settingsButton.gameObject;
+        // The switches slide in just under the gear, so the gear stays there to close them.
+        if (shops.settings._panel is { } switches)
+            switches.anchoredPosition = new Vector2(switches.anchoredPosition.X, SettingsGearAt.Y - 960f - 60f - 16f - switches.sizeDelta.Y * 0.5f);
 
         // The shops fade these out while open and bring them back when closed.
         var settingsGroup = shops.settings.gameObject.AddComponent<CanvasGroup>();

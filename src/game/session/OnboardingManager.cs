@@ -119,6 +119,8 @@ public sealed partial class OnboardingManager : Behaviour
         if (powerupOverlayPanel is not null)
         {
             powerupOverlayPanel.SetActive(true);
+            // The row and its overlay are drawn above the rest of the start screen, the magnet above the overlay.
+            powerupOverlayPanel.transform.parent?.SetAsLastSibling();
             powerupOverlayPanel.transform.SetAsLastSibling();
             magnetPowerup.transform.SetAsLastSibling();
             SessionUi.FadeIn(powerupOverlayPanel);

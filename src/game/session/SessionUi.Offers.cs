@@ -12,17 +12,16 @@ public static partial class SessionUi
     static readonly Color Tile = Color.Hex("#3F51A8");
 
     /// <summary>A window: a dark edge, the face, and a ribbon with the title across its top.</summary>
-    static RectTransform OfferWindow(string name, Transform parent, Vector2 size, string title, Color ribbon)
+    static RectTransform OfferWindow(string name, Transform parent, Vector2 position, Vector2 size, string title, Color ribbon)
     {
-        var root = Rect(name, parent, Center, new Vector2(0, 40), size);
+        var root = Rect(name, parent, Center, position, size);
         var edge = Panel("Edge", root, WindowEdge, Center, new Vector2(0, -10), size + new Vector2(16, 16), 64);
         edge.raycastTarget = true;
         Panel("Face", root, Window, Center, Vector2.Zero, size, 56);
-        Panel("Shine", root, new Color(1, 1, 1, 0.07f), Top, new Vector2(0, -130), new Vector2(size.X - 60, 200), 46).raycastTarget = false;
-        var band = Panel("Ribbon", root, ribbon, Top, new Vector2(0, 10), new Vector2(size.X - 80, 170), 50);
+        var band = Panel("Ribbon", root, ribbon, Top, new Vector2(0, 10), new Vector2(size.X - 160, 170), 50);
         band.raycastTarget = false;
-        Panel("RibbonLip", band.transform, Color.Lerp(ribbon, Color.black, 0.3f), Bottom, new Vector2(0, 10), new Vector2(size.X - 80, 20), 10).raycastTarget = false;
-        Label("Title", band.transform, title, 96, Center, new Vector2(0, 6), new Vector2(size.X - 140, 140), Color.white, 8f);
+        Panel("RibbonLip", band.transform, Color.Lerp(ribbon, Color.black, 0.3f), Bottom, new Vector2(0, 10), new Vector2(size.X - 160, 20), 10).raycastTarget = false;
+        Label("Title", band.transform, title, 96, Center, new Vector2(0, 6), new Vector2(size.X - 220, 140), Color.white, 8f);
         return root;
     }
 
@@ -47,25 +46,28 @@ public static partial class SessionUi
     {
         var panel = Rect("PowerupComboPanel", canvas, Center, Vector2.Zero, CanvasSpace.ReferenceSize);
         Dim("Dim", panel, CanvasSpace.ReferenceSize / 2f, 0.72f, true);
-        var window = OfferWindow("PowerupComboPopup", panel, new Vector2(940, 1120), "道具大礼包", Ribbon);
+        // The message-ad rectangle opens below the window, in the lower part of the screen.
+        var window = OfferWindow("PowerupComboPopup", panel, new Vector2(0, 250), new Vector2(940, 900), "道具大礼包", Ribbon);
 
-        Label("Subtitle", window, "差一点点! 三个道具一次全拿", 54, Top, new Vector2(0, -230), new Vector2(860, 80), Yellow, 6f);
+        Label("Subtitle", window, "差一点点! 三个道具一次全拿", 54, Top, new Vector2(0, -215), new Vector2(860, 80), Yellow, 6f);
         string[] icons = ["timer", "magnet", "speed"];
         string[] names = ["+" + gm.timerPowerupValue + "s", "磁铁", "加速"];
         for (int i = 0; i < 3; i++)
         {
-            var tile = Panel("Tile" + i, window, Tile, Center, new Vector2((i - 1) * 285, 90), new Vector2(260, 330), 44);
+            var tile = Panel("Tile" + i, window, Tile, Center, new Vector2((i - 1) * 285, 20), new Vector2(260, 300), 44);
             tile.raycastTarget = false;
             Panel("Glow", tile.transform, new Color(1, 1, 1, 0.08f), Center, new Vector2(0, 40), new Vector2(200, 200), 100).raycastTarget = false;
             var icon = Icon("Icon", tile.transform, icons[i], Center, new Vector2(0, 40), 170);
             icon.rectTransform.ScaleTo(1.08f, 0.5f + i * 0.07f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
             Label("Name", tile.transform, names[i], 58, Bottom, new Vector2(0, 52), new Vector2(240, 80), Color.white, 6f);
         }
-        Label("Plus", window, "+", 80, Center, new Vector2(-142, 90), new Vector2(60, 90), Yellow, 6f);
-        Label("Plus2", window, "+", 80, Center, new Vector2(143, 90), new Vector2(60, 90), Yellow, 6f);
+        Label("Plus", window, "+", 80, Center, new Vector2(-142, 20), new Vector2(60, 90), Yellow, 6f);
+        Label("Plus2", window, "+", 80, Center, new Vector2(143, 20), new Vector2(60, 90), Yellow, 6f);
 
-        WatchButton(window, "全部领取", new Vector2(0, -250), gm.Powerup_Combo);
-        gm.powerupComboNoThanks = NoThanks(window, new Vector2(0, -440), gm.HidePowerupComboPanel);
+        WatchButton(window, "全部领取", new Vector2(0, -300), gm.Powerup_Combo);
+        var close = Button("Close", window, WindowEdge, new Vector2(1, 1), new Vector2(-40, -20), new Vector2(110, 110), "×", 70f, gm.HidePowerupComboPanel);
+        close.gameObject.SetActive(false);
+        gm.powerupComboNoThanks = close.gameObject;
 
         int layer = Layers.NameToLayer(GameManager.UpgradeButtonLayerName);
         // The offer opens before play: a tap on it must not start the level.
@@ -82,7 +84,7 @@ public static partial class SessionUi
         dim.gameObject.SetActive(false);
         gm.reviveDim = dim.gameObject;
 
-        var window = OfferWindow("RevivePanel", canvas, new Vector2(920, 1160), "复活", Red);
+        var window = OfferWindow("RevivePanel", canvas, new Vector2(0, -40), new Vector2(920, 1160), "复活", Red);
         var group = window.gameObject.AddComponent<CanvasGroup>();
         Label("Subtitle", window, "时间到! 看视频继续吞噬", 54, Top, new Vector2(0, -230), new Vector2(840, 80), Yellow, 6f);
 

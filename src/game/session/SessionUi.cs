@@ -136,7 +136,7 @@ public static partial class SessionUi
     /// <summary>A full-screen dimming layer inside <paramref name="parent"/> (which sits at <paramref name="parentCentre"/> on the canvas).</summary>
     static Image Dim(string name, Transform parent, Vector2 parentCentre, float alpha, bool blocks)
     {
-        var size = CanvasSpace.ReferenceSize + new Vector2(400, 400);
+        var size = CanvasSpace.ReferenceSize;
         var dim = UIFactory.CreateImage(name, parent, new Color(0.02f, 0.03f, 0.1f, alpha), size);
         dim.rectTransform.Place(Center, CanvasSpace.ReferenceSize / 2f - parentCentre, size);
         dim.raycastTarget = blocks;

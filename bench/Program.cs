@@ -9,6 +9,8 @@ public static class Program
         ["frame"] = FrameBench.Run,
         ["render"] = RenderBench.Run,
         ["reload"] = ReloadBench.Run,
+        ["run"] = RunBench.Run,
+        ["boss"] = BossBench.Run,
     };
 
     public static int Main(string[] args)

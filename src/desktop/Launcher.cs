@@ -77,7 +77,13 @@ public static class Launcher
                 {
                     width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
                 };
-                code = DesktopRunner.Run(host, window, stop.Reached);
+                code = DesktopRunner.Run(host, window, () =>
+                {
+                    // The title names the level being played; it only changes when the level does.
+                    var title = SinkholeGame.windowTitle;
+                    if (!ReferenceEquals(title, DesktopRunner.title)) DesktopRunner.title = title;
+                    return stop.Reached();
+                });
                 if (code == 0 && stop.waitingForEvent && !stop.eventReached && !host.quitRequested)
                 {
                     Console.Error.WriteLine($"sinkhole: event '{stop.Describe()}' was not reached");

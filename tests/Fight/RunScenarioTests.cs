@@ -68,6 +68,21 @@ public class RunScenarioTests
     }
 
     [Fact]
+    public void LosingRun_StillEndsInALoss_WhenTheStepBackCannotPlay()
+    {
+        using var f = new FightFixture(50, 100, Bullets(20));
+        f.fight.eol.StartTransition();
+        f.RunUntil(() => f.fight.eol.canPlayerMove, 5f);
+        var r = f.fight.runner;
+        // No body to step back with: the loss must not wait on its tween.
+        r._model = null;
+        f.fight.eol.StartMovement();
+        f.RunUntil(() => f.t.host.Events.Count("fight-ended") > 0, 30f);
+        Assert.Equal(1, f.t.host.Events.Count("fight-ended"));
+        Assert.Equal("Sad", r._animator!.currentStateName);
+    }
+
+    [Fact]
     public void Runner_KillsEnemiesAhead_ButNotBeyondFinalTarget()
     {
         using var f = new FightFixture(30, 100, Bullets(9));

@@ -58,14 +58,19 @@ sealed class SessionRig : IDisposable
 
     public void RunUntilEvent(string name, int count = 1) => RunUntil(() => host.Events.Count(name) >= count);
 
-    /// <summary>Plays whatever fight follows the hand-over (a tap starts the run's walk) until the result shows.</summary>
+    /// <summary>Plays whatever fight follows the hand-over (a tap starts the run's walk, another claims a weapon unlock) until the result shows.</summary>
     public void RunUntilResult(int count = 1)
     {
         int ready = host.Events.Count("run-ready");
         RunUntil(() => host.Events.Count("result-shown") >= count || host.Events.Count("run-ready") > ready);
         if (host.Events.Count("result-shown") >= count) return;
         Tap(540, 1000);
-        RunUntil(() => host.Events.Count("result-shown") >= count, 60 * 600);
+        int unlocks = host.Events.Count("unlock-shown");
+        RunUntil(() => host.Events.Count("result-shown") >= count || host.Events.Count("unlock-shown") > unlocks, 60 * 600);
+        if (host.Events.Count("result-shown") >= count) return;
+        // A completed weapon unlock holds a win until its claim button is tapped.
+        Tap(540, 420);
+        RunUntil(() => host.Events.Count("result-shown") >= count, 60 * 60);
     }
 
     /// <summary>Presses and releases at a canvas point (1080×1920, origin bottom-left).</summary>

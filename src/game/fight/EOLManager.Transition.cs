@@ -109,7 +109,7 @@ public sealed partial class EOLManager
             var cam = camTransform;
             cam.SetParent(runner.transform, true);
             Tween.KillAll(cam);
-            cam.MoveLocalZTo(-30f, 0.5f).SetEase(Ease.Linear);
+            cam.MoveLocalZTo(-11.5f, 0.5f).SetEase(Ease.Linear);
         }
         _canPlayerMove = true;
         string win = runner is { shouldPlayerWin: true } ? "True" : "False";

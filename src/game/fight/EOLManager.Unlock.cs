@@ -15,7 +15,8 @@ public sealed partial class EOLManager
             _showUnlockProgress = false;
             return;
         }
-        unlockHolder?.SetActive(true);
+        // The progress is prepared now and shown at the finish, so it never hides the run.
+        unlockHolder?.SetActive(false);
         _unlockIndex = n - 1;
         _showUnlockProgress = true;
         var entry = unlockDataPerLevel[_unlockIndex];
@@ -49,6 +50,12 @@ public sealed partial class EOLManager
             return;
         }
         var e = unlockDataPerLevel[_unlockIndex];
+        unlockHolder?.SetActive(true);
+        if (unlockHolder is not null)
+        {
+            unlockHolder.transform.localScale = new Vector3(0.6f, 0.6f, 1f);
+            unlockHolder.transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
+        }
         if (e.fillImage is { } fill)
             Tween.To(() => fill.fillAmount, v => fill.fillAmount = v, e.endValue, 0.6f).SetEase(Ease.Linear).SetTarget(fill);
         if (e.endValue != 1f)

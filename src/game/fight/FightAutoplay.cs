@@ -2,7 +2,7 @@ namespace Sinkhole.Game.Fight;
 
 /// <summary>
 /// A built-in player for the fights: starts the walk when the run is ready, holds a weapon button now and then and
-/// sways sideways; in the boss battle it fires every type (holding each for a while in hold-to-fire mode).
+/// sways sideways, claims a weapon unlock; in the boss battle it fires every type (holding each for a while in hold-to-fire mode).
 /// </summary>
 public sealed class FightAutoplay : Behaviour
 {
@@ -24,6 +24,14 @@ public sealed class FightAutoplay : Behaviour
     protected override void Update()
     {
         float now = Time.time;
+        // A completed weapon unlock holds the win until it is claimed.
+        if (eol is { } u && (u.claimButton is { activeInHierarchy: true } || u.weaponNoThanksButton is { activeInHierarchy: true }))
+        {
+            u.claimButton?.SetActive(false);
+            u.weaponNoThanksButton?.SetActive(false);
+            u.ClaimButtonClicked();
+            return;
+        }
         if (eol is { canPlayerMove: true } e && e._playerStickman is { } runner)
         {
             if (!runner.hasEolStarted) { e.StartMovement(); _next = now + 1.5f; return; }

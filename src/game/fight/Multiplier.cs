@@ -31,6 +31,9 @@ public sealed class Multiplier : Behaviour
             var t = multiplierTexts[i];
             t.color = Color.Hex("#FFF36B");
             t.fontSize *= 1.25f;
+            // The crossed gate's label lights up, then fades away before the camera passes through it.
+            var label = t;
+            Tween.To(() => label.color.a, a => label.color = label.color.WithAlpha(a), 0f, 0.35f).SetDelay(0.25f).SetEase(Ease.InQuad).SetTarget(label);
         }
     }
 }

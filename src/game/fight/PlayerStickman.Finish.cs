@@ -42,12 +42,10 @@ public sealed partial class PlayerStickman
         swerveTutorial?.SetActive(false);
         HideProps();
         _animator?.SetBool("Shoot", false);
-        _model?.MoveLocalZTo(-1f, 0.75f).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            _animator?.SetTrigger("Sad");
-            _canSwerve = false;
-            FightSession.ShowEndScreen(false, 1f, multiplierValue);
-        });
+        // The step back is only shown: the loss follows after its 0.75 s on the runner's own clock, so a missing
+        // body or a step tween killed by other motion on the body cannot hold the result back.
+        _model?.MoveLocalZTo(-1f, StepBackSeconds).SetEase(Ease.Linear);
+        Schedule(LoseAfterStepBack, StepBackSeconds);
         for (int i = 0; i < WeaponCatalogue.Count; i++) FightSession.LockButton(i);
         for (int t = 0; t < _weaponsCount.Length; t++)
         {
@@ -55,5 +53,14 @@ public sealed partial class PlayerStickman
             ThrowEffect(t, _currentWeaponIndex, Rand.Range(-3, 3), 0.4f, 0f, ShotTable.Get(t));
         }
         for (int i = 0; i < WeaponCatalogue.Count; i++) FightSession.SetCountLabel(i, "0");
+    }
+
+    const float StepBackSeconds = 0.75f;
+
+    void LoseAfterStepBack()
+    {
+        _animator?.SetTrigger("Sad");
+        _canSwerve = false;
+        FightSession.ShowEndScreen(false, 1f, multiplierValue);
     }
 }

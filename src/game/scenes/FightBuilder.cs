@@ -151,8 +151,8 @@ public static class FightBuilder
         camParent.transform.localPosition = new Vector3(0, 0, 30f);
         eol._camParent = camParent.transform;
         eol._transitionOrigin = Point("TransitionOrigin", camParent.transform, new Vector3(0, 45f, 8f));
-        eol._transitionTarget = Point("TransitionTarget", camParent.transform, new Vector3(0, 14f, -18f));
-        eol._transitionTarget.localEulerAngles = new Vector3(28f, 0, 0);
+        eol._transitionTarget = Point("TransitionTarget", camParent.transform, new Vector3(0, 7.5f, -4.5f));
+        eol._transitionTarget.localEulerAngles = new Vector3(30f, 0, 0);
         eol._mainCam = Camera.main;
         eol._directionalLight = host.FindObjectOfType<Light>();
 
@@ -265,7 +265,7 @@ public static class FightBuilder
         for (int i = 0; i < run.unlockDataPerLevel.Length; i++)
         {
             var e = run.unlockDataPerLevel[i];
-            var sprite = Icons.Get(WeaponCatalogue.CatalogueName(e.typeIndex));
+            var sprite = Icons.Get("weapon" + e.typeIndex);
             eol.unlockDataPerLevel[i] = new WeaponUnlockData
             {
                 weaponName = e.weaponName, startValue = e.startValue, endValue = e.endValue,

@@ -20,16 +20,18 @@ public static class FightWiring
         }
         var tap = gm.gameObject.AddComponent<RunStartTap>();
         tap.eol = fight.eol;
+        // The fights' screen (unlock progress, hints, boss bar) stays hidden through the collecting phase.
+        fight.canvas.gameObject.SetActive(false);
+        tap.fightCanvas = fight.canvas.gameObject;
+        tap.gm = gm;
         if (autoplay) FightAutoplay.Install(gm.gameObject, fight.eol, fight.boss);
     }
 
     static void Press(GameManager gm, FightObjects fight, int type)
     {
-        if (gm.isBossLevel)
-        {
-            if (fight.boss is { _isHoldToFire: true } holdBoss) holdBoss.OnWeaponDown(type);
-            else fight.boss?.FireWeapon(type);
-        }
+        // FireWeapon is the boss's press in both modes: it ignores presses before the arena is ready and after the
+        // end, starts the fight (the boss's walk and its time-up) and begins holding fire in hold-to-fire mode.
+        if (gm.isBossLevel) fight.boss?.FireWeapon(type);
         else fight.runner?.OnWeaponButtonDown(type + 1);
     }
 
@@ -47,9 +49,12 @@ public static class FightWiring
 public sealed class RunStartTap : Behaviour
 {
     public EOLManager? eol;
+    public GameManager? gm;
+    public GameObject? fightCanvas;
 
     protected override void Update()
     {
+        if (fightCanvas is { activeSelf: false } c && gm?.handedOverTo is LevelHandOver.Run or LevelHandOver.Boss) c.SetActive(true);
         if (eol is not { canPlayerMove: true } || !Input.GetMouseButtonDown(0)) return;
         if (host.UI.IsPointerOverUI()) return;
         eol.StartMovement();

@@ -47,7 +47,11 @@ public static class GameplayScene
         world.hole.floatingJoystick = gm.joystick;
         bool autoplay = SinkholeGame.IsAutoplay(Host.Current);
         FightWiring.Connect(gm, FightBuilder.Build(null, null, world.hole.transform), autoplay);
-        if (autoplay) Hole.Autoplay.Install(Host.Current);
+        if (autoplay)
+        {
+            Hole.Autoplay.Install(Host.Current);
+            ScreenAutoplay.Install(gm);
+        }
         gmGo.SetActive(true);
     }
 

@@ -30,7 +30,7 @@ public sealed record WorldRefs(
 public static class WorldBuilder
 {
     /// <summary>Where the camera sits relative to the hole at the authored start (metres): high and behind, pitched 55°.</summary>
-    public static readonly Vector3 CameraOffset = CameraOffsetFor(18f, 55f, 11f);
+    public static readonly Vector3 CameraOffset = CameraOffsetFor(10.5f, 55f, 11f);
 
     public const float CameraPitch = 55f;
     public const float FieldOfView = 60f;

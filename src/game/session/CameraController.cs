@@ -11,7 +11,7 @@ public sealed class CameraController : Behaviour
     /// <summary>The camera on the same object.</summary>
     public Camera? camera;
     /// <summary>Metres the camera backs away at a growth step within the scale table.</summary>
-    public float zoomOutMag = 2.6f;
+    public float zoomOutMag = 1.8f;
     /// <summary>Metres for a growth step beyond the scale table.</summary>
     public float boostedZoomOutMag = 1.9f;
     /// <summary>Metres of the zoom button's toggle.</summary>

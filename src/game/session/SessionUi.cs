@@ -27,6 +27,8 @@ public static partial class SessionUi
             if (gm.revivePanel is null) BuildReviveOffer(gm, canvas.transform);
         }
         if (gm.onboardingManager is null) BuildOnboarding(gm, layer);
+        if (SinkholeGame.IsAutoplay(Host.Current) && gm.GetComponent<OfferAutoplay>() is null)
+            gm.gameObject.AddComponent<OfferAutoplay>().gm = gm;
     }
 
     /// <summary>

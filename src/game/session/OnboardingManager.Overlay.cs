@@ -37,7 +37,7 @@ public sealed partial class OnboardingManager
             pointer.gameObject.SetActive(true);
             pointer.SetAsLastSibling();
             Tween.KillAll(pointer);
-            var start = target.anchoredPosition + new Vector2(70f, -150f);
+            var start = target.anchoredPosition + new Vector2(125f, -40f);
             pointer.anchoredPosition = start;
             pointer.AnchorYTo(start.Y + 40f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }

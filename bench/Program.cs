@@ -11,6 +11,7 @@ public static class Program
         ["reload"] = ReloadBench.Run,
         ["run"] = RunBench.Run,
         ["boss"] = BossBench.Run,
+        ["loop"] = LoopBench.Run,
     };
 
     public static int Main(string[] args)

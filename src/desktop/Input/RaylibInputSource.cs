@@ -6,7 +6,7 @@ namespace Sinkhole.Desktop.Input;
 
 /// <summary>
 /// The window's mouse and keyboard: the pointer is mapped through the letterbox into logical viewport pixels
-/// (origin bottom-left, y up); the left button is the finger. Keys come from raylib's pressed-key queue as well as
+/// (origin bottom-left, y up); the left button is the finger, the right button the secondary pointer button. Keys come from raylib's pressed-key queue as well as
 /// their held state, so a press and release between two frames is still seen.
 /// </summary>
 public sealed class RaylibInputSource(Func<Letterbox> letterbox) : IInputSource
@@ -49,6 +49,7 @@ public sealed class RaylibInputSource(Func<Letterbox> letterbox) : IInputSource
         var lb = letterbox();
         frame.pointerPosition = lb.WindowToViewport(Raylib.GetMousePosition());
         frame.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        frame.secondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.scroll = Raylib.GetMouseWheelMove();
         foreach (var (r, k) in Map) frame.SetKey(k, Raylib.IsKeyDown(r));
         for (int guard = 0; guard < 64; guard++)

@@ -54,6 +54,12 @@ public static class GameplayScene
             ScreenAutoplay.Install(gm);
         }
         gmGo.SetActive(true);
+        // Level-design aids of the developer build: weapons placed with the right button, Ctrl+S saves; trees around the level.
+        if (Host.Current.options.devMode)
+        {
+            new GameObject("LevelEditor").AddComponent<LevelEditor>().minDistance = 1.2f;
+            ForestMaker.Create(world.levelManager);
+        }
     }
 
     /// <summary>The tuning record and the audio manager live for the whole run; the first scene load creates them.</summary>

@@ -41,8 +41,10 @@ public sealed partial class GameManager
         _arePowerupsActive = canShowPowerups && powerupPanel is { activeSelf: true };
         powerupPanel?.SetActive(_arePowerupsActive);
 
-        if (!hasUpgradedThisSession)
+        if (onboardingManager is not null) onboardingManager.IncrementSessionsWithoutUpgrade();
+        else if (!hasUpgradedThisSession)
             Prefs.SetInt(KEY_SESSIONS_WITHOUT_UPGRADE, Prefs.GetInt(KEY_SESSIONS_WITHOUT_UPGRADE, 0) + 1);
+        onboardingManager?.HidePowerupOverlay();
 
         if (!isFuelBased)
         {
@@ -56,6 +58,7 @@ public sealed partial class GameManager
         }
 
         if (pc is not null) pc.powerPercentModifier = powerUpgrade?.GetValue() ?? 0f;
+        if (canEnableMagnet) pc?.EnableMagnet();
         AD.CloseHutui();
         host.Events.Raise("play-started");
     }
@@ -106,6 +109,7 @@ public sealed partial class GameManager
 
         if (time <= 0f)
         {
+            wasMagnetActive = pc?.isMagnetActive ?? false;
             pc?.DisableMagnet();
             powerupPanel?.SetActive(false);
             if (levelTimerText is not null) levelTimerText.text = isFuelBased ? "0.0" : "0:00";

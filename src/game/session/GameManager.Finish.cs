@@ -61,7 +61,13 @@ public sealed partial class GameManager
         yield return new WaitForSeconds(1f);
 
         canCollectWeapons = false;
-        // The revive offer needs a rewarded video; without one it is never offered and the phase ends here.
+        if (ShouldOfferRevive(timeup))
+        {
+            isReviveActive = true;
+            reviveRoutine = StartCoroutine(CheckForRevive());
+            while (isReviveActive) yield return null;
+        }
+        // A revive resumes play; the next game-over step starts a new finish sequence.
         if (hasPlayerRevived) yield break;
 
         Prefs.SetInt(KEY_COMBO_ATTEMPTS, total < powerRequiredForThisLevel ? Prefs.GetInt(KEY_COMBO_ATTEMPTS, 0) + 1 : 0);

@@ -60,6 +60,7 @@ public sealed partial class GameManager
         upgradePanel?.SetActive(!isBonusLevel);
         tutorialCanvas?.SetActive(false);
 
+        SessionUi.EnsureBuilt(this);
         if (Prefs.GetInt(KEY_IS_FIRST_LAUNCH, 1) == 1)
         {
             upgradePanel?.SetActive(false);
@@ -75,18 +76,27 @@ public sealed partial class GameManager
             upgradePanel?.SetActive(!isBonusLevel);
             powerupPanel?.SetActive(false);
             tutorialCanvas?.SetActive(false);
+            onboardingManager?.CheckForOnboarding();
         }
         else
         {
             upgradePanel?.SetActive(!isBonusLevel);
             int onboardingPlay = ab?.powerup_onboarding ?? TuningKeys.POWERUP_ONBOARDING_DEFAULT;
             powerupPanel?.SetActive(plays >= onboardingPlay);
+            if (plays == onboardingPlay)
+            {
+                onboardingManager?.ShowPowerupOnboarding();
+                RefreshPowerupButtons(magnet: false);
+            }
+            else RefreshPowerupButtons(magnet: true);
             tutorialCanvas?.SetActive(false);
+            onboardingManager?.CheckForOnboarding();
         }
-        RefreshPowerupButtons();
         // The skin shop and the weapon shop are not part of this scene yet, so neither is visible.
         canShopShop = false;
         canShowWeaponShop = false;
+
+        CheckForPowerupCombo();
 
         time = _totalTime = _tempTime = timerUpgrade?.GetValue() ?? 30f;
         ShowTime(time);
@@ -95,6 +105,7 @@ public sealed partial class GameManager
             if (levelTimerText is not null) levelTimerText.text = time.ToString("F1", CultureInfo.InvariantCulture);
         }
 
+        ShowTimerPowerupLabel();
         pc?.InitSkinPerks();
 
         FadeIntro();
@@ -121,17 +132,6 @@ public sealed partial class GameManager
         int n = Prefs.GetInt(KEY_SESSION, 0) + 1;
         Prefs.SetInt(KEY_SESSION, n);
         if (n < 100) Analytics.DesignEvent("Session:" + n.ToString(CultureInfo.InvariantCulture) + ":Started", Math.Floor(seconds));
-    }
-
-    /// <summary>
-    /// A powerup button shows only while a rewarded video is ready to pay for it; there is no video service in this
-    /// build yet, so every button stays hidden and the panel offers nothing.
-    /// </summary>
-    void RefreshPowerupButtons()
-    {
-        if (powerupPanel is null) return;
-        var t = powerupPanel.transform;
-        for (int i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.SetActive(false);
     }
 
     void FadeIntro()

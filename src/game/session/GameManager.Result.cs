@@ -37,8 +37,12 @@ public sealed partial class GameManager
         timerUpgrade?.ResetUpgrade();
         sizeUpgrade?.ResetUpgrade();
         powerUpgrade?.ResetUpgrade();
-        Prefs.SetInt(KEY_SESSIONS_WITHOUT_UPGRADE, 0);
-        hasUpgradedThisSession = true;
+        if (onboardingManager is not null) onboardingManager.ResetSessionsWithoutUpgrade();
+        else
+        {
+            Prefs.SetInt(KEY_SESSIONS_WITHOUT_UPGRADE, 0);
+            hasUpgradedThisSession = true;
+        }
         long coins = LevelCoins();
         // Diamonds picked up in the end-of-level run: none until the run exists.
         winPanel?.ShowBanner(level, coins, multiplier, true, 0);

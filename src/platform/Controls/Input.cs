@@ -2,14 +2,14 @@ using Sinkhole.Platform.Core;
 
 namespace Sinkhole.Platform.Controls;
 
-/// <summary>The current host's input. Button 0 is the primary pointer (left mouse / finger).</summary>
+/// <summary>The current host's input. Button 0 is the primary pointer (left mouse / finger), button 1 the secondary (right mouse).</summary>
 public static class Input
 {
     static InputState S => Host.Current.Input;
     public static Vector2 mousePosition => S.mousePosition;
-    public static bool GetMouseButton(int button) => button == 0 && S.pointerHeld;
-    public static bool GetMouseButtonDown(int button) => button == 0 && S.pointerDown;
-    public static bool GetMouseButtonUp(int button) => button == 0 && S.pointerUp;
+    public static bool GetMouseButton(int button) => button switch { 0 => S.pointerHeld, 1 => S.secondaryHeld, _ => false };
+    public static bool GetMouseButtonDown(int button) => button switch { 0 => S.pointerDown, 1 => S.secondaryDown, _ => false };
+    public static bool GetMouseButtonUp(int button) => button switch { 0 => S.pointerUp, 1 => S.secondaryUp, _ => false };
     public static int touchCount => S.touchCount;
     public static Touch GetTouch(int index) => S.GetTouch(index);
     public static bool GetKey(KeyCode k) => S.GetKey(k);

@@ -11,6 +11,8 @@ public sealed class InputFrame
 
     public Vector2 pointerPosition;
     public bool pointerHeld;
+    /// <summary>The secondary pointer button (right mouse button) is held.</summary>
+    public bool secondaryHeld;
     /// <summary>Scroll wheel movement this frame (positive = away from the user).</summary>
     public float scroll;
 

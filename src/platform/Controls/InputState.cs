@@ -16,6 +16,7 @@ public sealed class InputState
     readonly bool[] _up = new bool[(int)KeyCode.Count];
     readonly bool[] _tapPendingUp = new bool[(int)KeyCode.Count];
     bool _pointerPrev;
+    bool _secondaryPrev;
     Vector2 _pointerPrevPos;
 
     internal InputState(Host host) => _host = host;
@@ -27,6 +28,10 @@ public sealed class InputState
     public bool pointerHeld { get; private set; }
     public bool pointerDown { get; private set; }
     public bool pointerUp { get; private set; }
+    /// <summary>The secondary button (right mouse button): held, pressed this frame, released this frame.</summary>
+    public bool secondaryHeld { get; private set; }
+    public bool secondaryDown { get; private set; }
+    public bool secondaryUp { get; private set; }
     public float scroll { get; private set; }
 
     /// <summary>When false, touches and mouse buttons read as released (e.g. while a full-screen overlay owns the pointer).</summary>
@@ -61,6 +66,12 @@ public sealed class InputState
         scroll = _frame.scroll;
         _pointerPrev = heldNow;
         _pointerPrevPos = pos;
+
+        bool secondaryNow = _frame.secondaryHeld && enabled;
+        secondaryDown = secondaryNow && !_secondaryPrev;
+        secondaryUp = !secondaryNow && _secondaryPrev;
+        secondaryHeld = secondaryNow;
+        _secondaryPrev = secondaryNow;
     }
 
     public bool GetKey(KeyCode k) => k is > KeyCode.None and < KeyCode.Count && _held[(int)k];

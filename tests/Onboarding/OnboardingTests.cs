@@ -1,0 +1,116 @@
+using Sinkhole.Game.Economy;
+using Sinkhole.Game.Session;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Hosting;
+using Sinkhole.Tests.Session;
+
+namespace Sinkhole.Tests.Onboarding;
+
+public class OnboardingTests
+{
+    static SessionRig At(int plays, int step, Action<Host>? more = null) => new(h =>
+    {
+        h.Prefs.SetInt("GameSessions", plays - 1);
+        h.Prefs.SetInt("Onboarding", step);
+        more?.Invoke(h);
+    });
+
+    static string[] TutorialEvents(SessionRig r)
+        => r.analytics.Where(e => e.name.StartsWith("Tutorial:", StringComparison.Ordinal)).Select(e => e.name).ToArray();
+
+    [Fact]
+    public void SecondPlay_HighlightsStepZeroFree_TakingItMovesToStepOneAtOnce()
+    {
+        using var r = At(plays: 2, step: 0);
+        r.RunUntil(() => r.gm.canStartPlay);
+        var om = r.gm.onboardingManager!;
+        Assert.False(r.gm.powerupPanel!.activeSelf);
+        Assert.True(om.onboardingOverlayPanel!.activeInHierarchy);
+        Assert.Same(r.gm.timerUpgrade, om.highlighted);
+        Assert.True(r.gm.timerUpgrade!.isOnboarding && r.gm.timerUpgrade.isFree);
+        // The target is drawn above the overlay.
+        Assert.True(r.gm.timerUpgrade.transform.GetSiblingIndex() > om.onboardingOverlayPanel.transform.GetSiblingIndex());
+
+        r.host.RunSeconds(3f);
+        om.IncrementOnboarding();
+        Assert.Equal(1, r.host.Prefs.GetInt("Onboarding", 0));
+        Assert.Same(r.gm.sizeUpgrade, om.highlighted);
+        Assert.False(r.gm.timerUpgrade.isOnboarding);
+        Assert.Equal(["Tutorial:Timer:Started", "Tutorial:Timer:Completed", "Tutorial:Size:Started"], TutorialEvents(r));
+        Assert.Equal(3.0, r.analytics.Single(e => e.name == "Tutorial:Timer:Completed").value);
+
+        om.IncrementOnboarding();
+        om.IncrementOnboarding();
+        Assert.True(om.IsOnboardingDone());
+        Assert.Null(om.highlighted);
+        Assert.False(om.onboardingOverlayPanel.activeSelf);
+    }
+
+    [Theory]
+    // plays in a row without an upgrade, coins owned, nudge expected (the cheapest first upgrade costs 60)
+    [InlineData(1, 1000, false)]
+    [InlineData(2, 1000, true)]
+    [InlineData(2, 59, false)]
+    public void Nudge_AfterTwoPlaysWithoutUpgrade_PointsAtTheCheapestAffordable(int sessions, long coins, bool nudged)
+    {
+        using var r = At(plays: 3, step: 3, h =>
+        {
+            h.Prefs.SetInt("SessionsWithoutUpgrade", sessions);
+            h.Prefs.SetString("CoinsOwned", coins.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        var om = r.gm.onboardingManager!;
+        Assert.Equal(nudged, om.onboardingOverlayPanel!.activeSelf);
+        Assert.Same(nudged ? r.gm.timerUpgrade : null, om.highlighted);
+        if (!nudged) return;
+        Assert.False(r.gm.timerUpgrade!.isFree);
+        om.ResetSessionsWithoutUpgrade(); // any purchase
+        Assert.False(om.onboardingOverlayPanel.activeSelf);
+        Assert.Null(om.highlighted);
+    }
+
+    [Theory]
+    // costs of the three buttons, index of a button at its highest level (-1: none), expected target (-1: none)
+    [InlineData(60, 80, 70, -1, 0)]
+    [InlineData(90, 50, 50, -1, 1)]
+    [InlineData(90, 50, 70, 1, -1)]
+    [InlineData(90, 50, 70, 2, 1)]
+    public void CheapestUpgrade_KeepsTheEarlierOnTies_AndNoneWhenItIsMaxed(int a, int b, int c, int maxed, int expected)
+    {
+        using var t = new TestHost();
+        int[] costs = [a, b, c];
+        var buttons = new IncrementalUpgrade[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var up = new GameObject("Upgrade" + i).AddComponent<IncrementalUpgrade>();
+            up.KEY_UPGRADE_LEVEL = "U" + i;
+            // Two levels: at level 1 the next costs costs[i]; a maxed button sits at level 2 of 2.
+            up.data = new UpgradeSO { key = "U" + i, upgradeInfo = [new(0, 1), new(costs[i], 2)] };
+            if (i == maxed) up.SetTestValue(2);
+            buttons[i] = up;
+        }
+        var chosen = OnboardingManager.CheapestUpgrade(buttons);
+        Assert.Same(expected < 0 ? null : buttons[expected], chosen);
+    }
+
+    [Theory]
+    // upgrade onboarding step at the tuned sixth play, free magnet offered
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void FreeMagnet_AtTheTunedPlay_OnlyOnceTheUpgradeChainIsDone(int step, bool offered)
+    {
+        using var r = At(plays: 6, step: step);
+        r.RunUntil(() => r.gm.canStartPlay);
+        var magnet = r.gm.magnetPowerup!;
+        Assert.Equal(offered, magnet.isOnboarding);
+        Assert.Equal(offered, r.gm.onboardingManager!.powerupOverlayPanel!.activeSelf);
+        if (!offered) return;
+        Assert.True(magnet.freeText!.activeSelf);
+        magnet.PowerupClicked(); // free: no video
+        Assert.True(magnet.isUpgradeUsed);
+        Assert.True(r.gm.magnetPending);
+        Assert.Equal(1, r.host.Prefs.GetInt("OnboardingPowerup", 0));
+        Assert.False(r.gm.onboardingManager.powerupOverlayPanel.activeSelf);
+        Assert.DoesNotContain(Sinkhole.Game.Services.ServiceRecords.Current.ads, a => a.placement == "buff_mfzs");
+    }
+}

@@ -21,10 +21,13 @@ public class IncrementalUpgradeTests
         return up;
     }
 
+    /// <summary>A player past the upgrade onboarding, so no button is highlighted.</summary>
+    static EconomyRig PastOnboarding() => new(h => h.Prefs.SetInt("Onboarding", 3));
+
     [Fact]
     public void Purchase_SpendsPriceAndAddsTheGainToTheCountdown_ThenMaxLevelShowsMax()
     {
-        using var e = new EconomyRig();
+        using var e = PastOnboarding();
         e.UseNative(videosReady: false);
         var up = TimerButton(e, 60);
         var gm = e.r.gm;
@@ -66,7 +69,7 @@ public class IncrementalUpgradeTests
     [Fact]
     public void Unaffordable_TurnsIntoVideoOfferAfterDelay_AndAWatchedVideoGrantsTheLevelFree()
     {
-        using var e = new EconomyRig();
+        using var e = PastOnboarding();
         e.UseNative(videosReady: true);
         var up = TimerButton(e, 10);
         Assert.True(up.isClickable);
@@ -96,7 +99,7 @@ public class IncrementalUpgradeTests
     [Fact]
     public void FreeOnboardingUpgrade_ShowsFree_CostsNothing_AndTellsTheOnboarding()
     {
-        using var e = new EconomyRig();
+        using var e = PastOnboarding();
         e.UseNative(videosReady: false);
         var up = TimerButton(e, 0);
         int advanced = 0;

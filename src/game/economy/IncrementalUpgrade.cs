@@ -42,9 +42,9 @@ public sealed partial class IncrementalUpgrade : Behaviour
     /// <summary>Runs after every upgrade; the scene binds the operation that applies it.</summary>
     public readonly UIEvent upgradeCallback = new();
 
-    /// <summary>The onboarding hears of every purchase here (its ResetSessionsWithoutUpgrade); null = the plain bookkeeping.</summary>
+    /// <summary>Replaces telling the scene's onboarding of a purchase (its ResetSessionsWithoutUpgrade), for tests.</summary>
     public Action? onUpgradePurchased;
-    /// <summary>The onboarding advances when its free upgrade is taken (its IncrementOnboarding).</summary>
+    /// <summary>Replaces advancing the scene's onboarding when its free upgrade is taken (its IncrementOnboarding), for tests.</summary>
     public Action? onFreeUpgradeTaken;
 
     bool _loaded;
@@ -125,6 +125,7 @@ public sealed partial class IncrementalUpgrade : Behaviour
         var gm = GameManager.gm;
         Analytics.DesignEvent("Upragde:" + upgradeName + ":" + (gm?.levelNumber ?? 1).ToString(CultureInfo.InvariantCulture), 0);
         if (onUpgradePurchased is not null) onUpgradePurchased();
+        else if (gm?.onboardingManager is { } onboarding) onboarding.ResetSessionsWithoutUpgrade();
         else if (gm is not null)
         {
             Prefs.SetInt(GameManager.KEY_SESSIONS_WITHOUT_UPGRADE_ECONOMY, 0);
@@ -133,7 +134,8 @@ public sealed partial class IncrementalUpgrade : Behaviour
 
         if (isOnboarding && isFree)
         {
-            onFreeUpgradeTaken?.Invoke();
+            if (onFreeUpgradeTaken is not null) onFreeUpgradeTaken();
+            else gm?.onboardingManager?.IncrementOnboarding();
             isOnboarding = false;
             isFree = false;
         }

@@ -37,7 +37,14 @@ public sealed partial class IncrementalUpgrade
         if (L < n)
         {
             float price = CostAt(L);
-            if (isOnboarding) SetClickable(true);
+            if (isOnboarding)
+            {
+                // The onboarding's target shows its price (or "免费"), never the video badge.
+                StopRvOffer();
+                rvShown = false;
+                ShowPrice();
+                SetClickable(true);
+            }
             else
             {
                 long balance = CoinBalance();

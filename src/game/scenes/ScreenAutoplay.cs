@@ -22,6 +22,28 @@ public sealed class ScreenAutoplay : Behaviour
     {
         if (gm is null || Time.unscaledTime < _next) return;
         _next = Time.unscaledTime + 0.5f;
+        // A simulated ad the game opened on its own (an interstitial): watch it to the end, then close it.
+        foreach (var ad in host.FindObjectsOfType<Services.Views.AdOverlay>())
+        {
+            if (ad.countdownDone && !ad.closing) ad.Close(true);
+            return;
+        }
+        if (Economy.RatingManager.instance is { isShowing: true } rating)
+        {
+            rating.NoThanksClicked();
+            return;
+        }
+        // The upgrade walkthrough waits for its highlighted button: take the free upgrade it offers.
+        if (!gm.started && gm.onboardingManager?.highlighted is { isFree: true } free && free.gameObject.activeInHierarchy)
+        {
+            free.UpgradeClicked();
+            return;
+        }
+        if (!gm.started && gm.onboardingManager?.powerupOverlayPanel is { activeInHierarchy: true })
+        {
+            gm.onboardingManager.HidePowerupOverlay();
+            return;
+        }
         if (gm.firstTutorialCanvas is { activeInHierarchy: true })
         {
             gm.FirstTutorialOkayClicked();

@@ -45,7 +45,7 @@ public sealed partial class GameManager
         }
         long coins = LevelCoins();
         // Diamonds picked up in the end-of-level run: none until the run exists.
-        winPanel?.ShowBanner(level, coins, multiplier, true, 0);
+        winPanel?.ShowBanner(level, coins, multiplier, true, eolManager?._playerStickman?.gemsCollected ?? 0);
         levelManager?.IncreaseLevel();
     }
 

@@ -26,6 +26,7 @@ public class RichTextTests
     // Columns: markup → expected spans.
     [Theory]
     [InlineData("plain text", "plain text")]
+    [InlineData("two\nlines", "two\nlines")]
     [InlineData("<color=#FF0000>red</color> rest", "red{#FF0000FF} |  rest")]
     [InlineData("<color=#00FF0080>half</color>", "half{#00FF0080}")]
     [InlineData("<color=yellow>y</color><color=\"blue\">b</color>", "y{#FFEB04FF} | b{#0000FFFF}")]

@@ -27,6 +27,11 @@ public sealed partial class PlayerController
             g.upgradeRequirement[i] = (int)(multiplier * (float)g.upgradeRequirement[i]);
     }
 
+    // The power slider's tween delegates, made again only when the slider changes.
+    Slider? _tweenedSlider;
+    Func<float>? _getSlider;
+    Action<float>? _setSlider;
+
     /// <summary>Adds the power of a captured weapon with the upgrade, skin and weapon-skin bonuses.</summary>
     public void AddScore(float amount, Weapon weapon)
     {
@@ -50,7 +55,15 @@ public sealed partial class PlayerController
         if (!g.isBonusLevel)
         {
             if ((attackPowerSlider ?? g.attackPowerSlider) is { } slider)
-                Tween.To(() => slider.value, v => slider.value = v, totalPower, 0.1f).SetEase(Ease.Linear).SetTarget(slider);
+            {
+                if (!ReferenceEquals(_tweenedSlider, slider))
+                {
+                    _tweenedSlider = slider;
+                    _getSlider = () => slider.value;
+                    _setSlider = v => slider.value = v;
+                }
+                Tween.To(_getSlider!, _setSlider!, totalPower, 0.1f).SetEase(Ease.Linear).SetTarget(slider);
+            }
             if (!g.targetPowerReached && totalPower >= g.powerRequiredForThisLevel)
             {
                 g.targetPowerReached = true;
@@ -76,8 +89,8 @@ public sealed partial class PlayerController
         var label = go.GetComponentInChildren<WorldText>();
         if (label is not null)
             label.text = weapon.isBonusItem
-                ? "+" + weapon.bonusScore.ToString(CultureInfo.InvariantCulture) + "<sprite=0>"
-                : "+" + a.ToString("F1", CultureInfo.InvariantCulture);
+                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}<sprite=0>")
+                : string.Create(CultureInfo.InvariantCulture, $"+{a:F1}");
         go.transform.SetParent(powerTextParent, false);
         go.transform.localPosition = new Vector3(Rand.Range(-0.1f, 0.1f), 0f, 0f);
         go.transform.localRotation = Quaternion.Identity;
@@ -123,7 +136,7 @@ public sealed partial class PlayerController
     static void TweenFill(RingFill? ring, float fill)
     {
         if (ring is null) return;
-        Tween.To(() => ring.fillAmount, v => ring.fillAmount = v, fill, 0.1f).SetEase(Ease.Linear).SetTarget(ring);
+        Tween.To(ring.fillGetter, ring.fillSetter, fill, 0.1f).SetEase(Ease.Linear).SetTarget(ring);
     }
 
     static void SetFill(RingFill? ring, float fill)

@@ -23,7 +23,7 @@ public sealed class ScreenAutoplay : Behaviour
         if (gm is null || Time.unscaledTime < _next) return;
         _next = Time.unscaledTime + 0.5f;
         // A simulated ad the game opened on its own (an interstitial): watch it to the end, then close it.
-        foreach (var ad in host.FindObjectsOfType<Services.Views.AdOverlay>())
+        if (host.FindObjectOfType<Services.Views.AdOverlay>() is { } ad)
         {
             if (ad.countdownDone && !ad.closing) ad.Close(true);
             return;

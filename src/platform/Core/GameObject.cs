@@ -63,6 +63,7 @@ public sealed class GameObject
     }
 
     public IReadOnlyList<Component> components => _components;
+    internal List<Component> componentList => _components;
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
 

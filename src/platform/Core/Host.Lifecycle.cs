@@ -97,32 +97,51 @@ public sealed partial class Host
     /// <summary>Re-evaluates activity below <paramref name="root"/> after SetActive or a parent change.</summary>
     internal void OnHierarchyActiveChanged(GameObject root)
     {
-        var walk = new List<GameObject>();
-        CollectSubtree(root, walk);
-        foreach (var go in walk)
+        // Callbacks below may switch other objects on or off, so each call takes its own lists from a small pool.
+        var walk = _walkLists.Count > 0 ? _walkLists.Pop() : new List<GameObject>();
+        var comps = _componentLists.Count > 0 ? _componentLists.Pop() : new List<Component>();
+        try
         {
-            if (go.destroyed) continue;
-            bool now = go.ComputeActive();
-            if (now == go.activeCached) continue;
-            go.activeCached = now;
-            if (!now)
+            CollectSubtree(root, walk);
+            for (int w = 0; w < walk.Count; w++)
             {
-                Coroutines.StopAllOn(go);
-            }
-            var comps = go.components.ToArray();
-            foreach (var c in comps)
-            {
-                if (c.destroyed) continue;
-                if (c is Behaviour b) RefreshBehaviour(b);
-                else NotifyActive(c, now);
+                var go = walk[w];
+                if (go.destroyed) continue;
+                bool now = go.ComputeActive();
+                if (now == go.activeCached) continue;
+                go.activeCached = now;
+                if (!now)
+                {
+                    Coroutines.StopAllOn(go);
+                }
+                comps.Clear();
+                comps.AddRange(go.componentList);
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    var c = comps[i];
+                    if (c.destroyed) continue;
+                    if (c is Behaviour b) RefreshBehaviour(b);
+                    else NotifyActive(c, now);
+                }
             }
         }
+        finally
+        {
+            walk.Clear();
+            comps.Clear();
+            _walkLists.Push(walk);
+            _componentLists.Push(comps);
+        }
     }
+
+    readonly Stack<List<GameObject>> _walkLists = new();
+    readonly Stack<List<Component>> _componentLists = new();
 
     static void CollectSubtree(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var child in go.transform.children) CollectSubtree(child.gameObject, into);
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) CollectSubtree(children[i].gameObject, into);
     }
 
     internal void OnLayerChanged(GameObject go) => Physics.OnLayerChanged(go);
@@ -273,8 +292,9 @@ public sealed partial class Host
         foreach (var go in _objects)
         {
             if (!includeInactive && !go.activeInHierarchy) continue;
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed) list.Add(t);
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].destroyed) list.Add(t);
         }
         return list;
     }
@@ -284,8 +304,9 @@ public sealed partial class Host
         foreach (var go in _objects)
         {
             if (!includeInactive && !go.activeInHierarchy) continue;
-            foreach (var c in go.components)
-                if (c is T t && !c.destroyed) return t;
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T t && !comps[i].destroyed) return t;
         }
         return null;
     }

@@ -39,10 +39,13 @@ public sealed class ParsedText
 public static class RichText
 {
     static readonly ParsedText Empty = new([], [], "");
+    static readonly List<string> NoLinks = [];
 
     public static ParsedText Parse(string? source)
     {
         if (string.IsNullOrEmpty(source)) return Empty;
+        // No tag and no escaped line break: the whole string is one plain run, built without the parser.
+        if (source.AsSpan().IndexOfAny('<', '\\') < 0) return new ParsedText([new RichSpan(source, null, false, 0, 1, -1, null, -1)], NoLinks, source);
         var p = new Parser(source);
         p.Run();
         return new ParsedText(p.spans, p.links, p.plain.ToString());
@@ -53,7 +56,7 @@ public static class RichText
     {
         if (string.IsNullOrEmpty(source)) return Empty;
         string text = source.Contains("\\n", StringComparison.Ordinal) ? source.Replace("\\n", "\n", StringComparison.Ordinal) : source;
-        return new ParsedText([new RichSpan(text, null, false, 0, 1, -1, null, -1)], [], text);
+        return new ParsedText([new RichSpan(text, null, false, 0, 1, -1, null, -1)], NoLinks, text);
     }
 
     sealed class Parser(string s)

@@ -3,14 +3,14 @@ using Sinkhole.Game.Services.Ads;
 namespace Sinkhole.Game.Economy;
 
 /// <summary>One card of the hole skin shop: its record, tab (rarity tier), perks and banners.</summary>
-public sealed class ShopItem : ShopCardBase
+public sealed class ShopItem : SkinCard
 {
     public int tabIndex;
     public SkinPerks skinPerks;
     public ShopManager? shop;
 
     /// <summary>Equips the card on start-up when it is the equipped one, re-evaluates its unlock and draws its banners.</summary>
-    public void InitItem()
+    public override void InitItem()
     {
         if (shop is not null && index == shop.activeItemIndex) shop.SetActiveItem(this);
         bool vip = ShopHooks.Current.isVip();
@@ -18,38 +18,11 @@ public sealed class ShopItem : ShopCardBase
         RefreshUnlockAndBanners(ShopHooks.Current.currentLevel(), videoReady, vip, static r => string.Format("游戏{0}局解锁", r));
     }
 
-    /// <summary>Tap on the card: equip an owned (or VIP-usable) skin, else try its unlock.</summary>
-    public void ItemClicked()
-    {
-        if (shop is null) return;
-        if (data.isUnlocked || (isUnlockedForVIP && ShopHooks.Current.isVip()))
-        {
-            shop.SetActiveItem(this);
-            return;
-        }
-        switch (data.itemType)
-        {
-            case ShopItemType.RvUnlockable:
-                AD.OpenVideo(ADName.gift_mfzs, OnVideoWatched);
-                break;
-            case ShopItemType.CurrencyUnlockable:
-                if (TryBuyWithDiamonds()) shop.OnCardUnlocked(this);
-                break;
-            default:
-                Shake();
-                break;
-        }
-    }
+    protected override bool hasShop => shop is not null;
 
-    void OnVideoWatched()
-    {
-        if (!exists) return;
-        data.RVsWatched++;
-        bool unlocked = data.RVsWatched >= data.RVsNeededToUnlock;
-        if (unlocked) data.isUnlocked = true;
-        InitItem();
-        if (unlocked) shop?.OnCardUnlocked(this);
-    }
+    protected override void Equip() => shop?.SetActiveItem(this);
+
+    protected override void OnUnlocked() => shop?.OnCardUnlocked(this);
 
     /// <summary>Progress toward the unlock, 0–100.</summary>
     public float FetchCompletionPercent(int currentLevel) => data.itemType switch

@@ -1,9 +1,8 @@
-using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
 
 namespace Sinkhole.Game.Economy;
 
-// The shop panel: opening, closing and the rarity tabs.
+// The shop panel: what opening and closing do in this shop (the shared part is in SkinShop), and the rarity tabs.
 public sealed partial class ShopManager
 {
     /// <summary>One rarity tab: its button, its content and its cards.</summary>
@@ -14,14 +13,6 @@ public sealed partial class ShopManager
         public List<ShopItem> cards = new();
     }
 
-    public GameObject? shopButton;
-    public GameObject? panel;
-    public GameObject? touchBlocker;
-    public CanvasGroup? canvasGroup;
-    /// <summary>The panel's window, popped in with an overshoot.</summary>
-    public RectTransform? window;
-    /// <summary>The other screens' canvas groups, faded out while the shop is open.</summary>
-    public List<CanvasGroup> overlayCanvas = new();
     /// <summary>The weapon shop button's canvas group.</summary>
     public CanvasGroup? weaponShopCanvasGroup;
     public List<ShopTab> tabs = new();
@@ -32,54 +23,28 @@ public sealed partial class ShopManager
     bool _isFirstOpen;
 
     public int activeTab => _activeTab;
-    public bool isOpen => panel is not null && panel.activeSelf;
 
     int ActiveTab() => activeItem?.tabIndex ?? 0;
 
-    public void OpenShop()
+    protected override CanvasGroup? otherShopGroup => weaponShopCanvasGroup;
+    protected override bool otherShopAllowed => GameManager.gm?.canShowWeaponShop ?? true;
+
+    protected override void OnOpening()
     {
-        AD.CloseHutui();
         _newItemBadge?.SetActive(false);
         Prefs.SetInt(KEY_NEW_ITEM, 0);
-        shopButton?.SetActive(false);
-        touchBlocker?.SetActive(true);
-        panel?.SetActive(true);
+    }
+
+    protected override void OnPanelShown()
+    {
         _isFirstOpen = true;
         SwitchShopTab(ActiveTab());
         _isFirstOpen = false;
-        foreach (var g in overlayCanvas) PanelMotion.FadeOutAndDisable(g);
-        PanelMotion.FadeOutAndDisable(weaponShopCanvasGroup);
-        if (canvasGroup is not null)
-        {
-            canvasGroup.alpha = 0f;
-            PanelMotion.Fade(canvasGroup, 1f, 0.25f, () => touchBlocker?.SetActive(false));
-        }
-        else touchBlocker?.SetActive(false);
-        PanelMotion.PopIn(window);
-        bool vip = ShopHooks.Current.isVip();
-        bool ready = AD.IsVideoReady(ADName.gift_mfzs);
-        foreach (var c in shopItems) c?.RefreshVideoBanner(ready, vip);
     }
 
-    public void CloseShop()
+    protected override void RefreshVideoBanners(bool videoReady, bool vip)
     {
-        ShopHooks.Current.showHutui();
-        touchBlocker?.SetActive(true);
-        foreach (var g in overlayCanvas) PanelMotion.EnableAndFadeIn(g);
-        if (canvasGroup is not null)
-        {
-            PanelMotion.Fade(canvasGroup, 0f, 0.25f, AfterClose);
-            PanelMotion.PopOut(window);
-        }
-        else AfterClose();
-        if (GameManager.gm?.canShowWeaponShop ?? true) PanelMotion.EnableAndFadeIn(weaponShopCanvasGroup);
-    }
-
-    void AfterClose()
-    {
-        panel?.SetActive(false);
-        touchBlocker?.SetActive(false);
-        shopButton?.SetActive(true);
+        foreach (var c in shopItems) c?.RefreshVideoBanner(videoReady, vip);
     }
 
     /// <summary>Shows tab <paramref name="t"/>: its cards pop in one after another; the background takes the tab's colour.</summary>

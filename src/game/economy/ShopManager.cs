@@ -6,16 +6,11 @@ namespace Sinkhole.Game.Economy;
 /// The hole skin shop of one scene: the cards (in shop order), their saved records, the equipped skin and its look
 /// on the shop's hole model. The panel, the tabs and the video buttons are in the other partial files.
 /// </summary>
-public sealed partial class ShopManager : Behaviour
+public sealed partial class ShopManager : SkinShop<ShopManager>
 {
     public const string KEY_SHOP_DATA = "ShopData";
     public const string KEY_ACTIVE_ITEM = "ActiveItem";
     public const string KEY_NEW_ITEM = "NewItem";
-
-    static readonly HostLocal<ShopManager> _instance = new();
-
-    /// <summary>The shop of the current scene.</summary>
-    public static ShopManager? instance => _instance.Current is { exists: true } s ? s : null;
 
     /// <summary>The cards in shop order (empty slots are dropped at load).</summary>
     public List<ShopItem?> shopItems = new();
@@ -38,8 +33,6 @@ public sealed partial class ShopManager : Behaviour
     bool _loaded;
 
     public bool isInitPass => _isInit;
-
-    protected override void Awake() => _instance.Current = this;
 
     protected override void Start()
     {
@@ -70,18 +63,8 @@ public sealed partial class ShopManager : Behaviour
         return l;
     }
 
-    public void SaveData() => ShopDataStore.Save(KEY_SHOP_DATA, shopSavedData);
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) SaveData();
-    }
-
-    protected override void OnDestroy()
-    {
-        SaveData();
-        if (_instance.Get(host) == this) _instance.Set(host, null);
-    }
+    protected override string dataKey => KEY_SHOP_DATA;
+    protected override ShopSavedData? savedRecords => shopSavedData;
 
     /// <summary>Badge, equipped index, VIP check, every card, and the diamonds video button's label.</summary>
     public void InitAllItems()

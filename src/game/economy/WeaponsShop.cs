@@ -1,38 +1,23 @@
-using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
 
 namespace Sinkhole.Game.Economy;
 
 /// <summary>
 /// The weapon skin shop of one scene: one set per weapon type, all cards saved together under "WeaponShopData".
-/// Opening and closing mirror the hole shop with the two shops' roles swapped.
+/// Opening and closing are the hole shop's (SkinShop) with the two shops' roles swapped.
 /// </summary>
-public sealed class WeaponsShop : Behaviour
+public sealed class WeaponsShop : SkinShop<WeaponsShop>
 {
     public const string KEY_SHOP_DATA = "WeaponShopData";
-
-    static readonly HostLocal<WeaponsShop> _instance = new();
-
-    public static WeaponsShop? instance => _instance.Current is { exists: true } s ? s : null;
 
     /// <summary>The sets (empty slots are dropped at load).</summary>
     public List<WeaponSkinSet?> skinSets = new();
     public ShopSavedData? _shopSavedData;
-    public GameObject? shopButton;
-    public GameObject? panel;
-    public GameObject? touchBlocker;
-    public CanvasGroup? canvasGroup;
-    public RectTransform? window;
-    public List<CanvasGroup> overlayCanvas = new();
     /// <summary>The hole shop button's canvas group.</summary>
     public CanvasGroup? holeShopCanvasGroup;
     public UIConfetti? confetti;
 
     bool _loaded;
-
-    public bool isOpen => panel is not null && panel.activeSelf;
-
-    protected override void Awake() => _instance.Current = this;
 
     protected override void Start()
     {
@@ -76,59 +61,15 @@ public sealed class WeaponsShop : Behaviour
         foreach (var s in skinSets) s?.CheckForVIP();
     }
 
-    public void SaveData() => ShopDataStore.Save(KEY_SHOP_DATA, _shopSavedData);
+    protected override string dataKey => KEY_SHOP_DATA;
+    protected override ShopSavedData? savedRecords => _shopSavedData;
+    protected override CanvasGroup? otherShopGroup => holeShopCanvasGroup;
+    protected override bool otherShopAllowed => GameManager.gm?.canShopShop ?? true;
 
-    protected override void OnApplicationPause(bool paused)
+    protected override void RefreshVideoBanners(bool videoReady, bool vip)
     {
-        if (paused) SaveData();
-    }
-
-    protected override void OnDestroy()
-    {
-        SaveData();
-        if (_instance.Get(host) == this) _instance.Set(host, null);
-    }
-
-    public void OpenShop()
-    {
-        AD.CloseHutui();
-        shopButton?.SetActive(false);
-        touchBlocker?.SetActive(true);
-        panel?.SetActive(true);
-        foreach (var g in overlayCanvas) PanelMotion.FadeOutAndDisable(g);
-        PanelMotion.FadeOutAndDisable(holeShopCanvasGroup);
-        if (canvasGroup is not null)
-        {
-            canvasGroup.alpha = 0f;
-            PanelMotion.Fade(canvasGroup, 1f, 0.25f, () => touchBlocker?.SetActive(false));
-        }
-        else touchBlocker?.SetActive(false);
-        PanelMotion.PopIn(window);
-        bool vip = ShopHooks.Current.isVip();
-        bool ready = AD.IsVideoReady(ADName.gift_mfzs);
         foreach (var s in skinSets)
             if (s is not null)
-                foreach (var c in s.setItems) c?.RefreshVideoBanner(ready, vip);
-    }
-
-    public void CloseShop()
-    {
-        ShopHooks.Current.showHutui();
-        touchBlocker?.SetActive(true);
-        foreach (var g in overlayCanvas) PanelMotion.EnableAndFadeIn(g);
-        if (canvasGroup is not null)
-        {
-            PanelMotion.Fade(canvasGroup, 0f, 0.25f, AfterClose);
-            PanelMotion.PopOut(window);
-        }
-        else AfterClose();
-        if (GameManager.gm?.canShopShop ?? true) PanelMotion.EnableAndFadeIn(holeShopCanvasGroup);
-    }
-
-    void AfterClose()
-    {
-        panel?.SetActive(false);
-        touchBlocker?.SetActive(false);
-        shopButton?.SetActive(true);
+                foreach (var c in s.setItems) c?.RefreshVideoBanner(videoReady, vip);
     }
 }

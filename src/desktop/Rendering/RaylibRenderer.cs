@@ -34,7 +34,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     RMaterial _groundMaterial;
     readonly LitLocations _litLoc;
     readonly LitLocations _groundLoc;
-    readonly int _litEmission, _litUnlit, _groundOpenings, _groundRim;
+    readonly int _litEmission, _litUnlit, _groundOpenings, _groundRim, _groundAlt, _groundEdge, _groundRect;
     readonly PMesh _groundQuad;
     readonly PMesh _pit;
     readonly Texture2D _softDisc;
@@ -64,6 +64,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         _litUnlit = Raylib.GetShaderLocation(_lit, "unlit");
         _groundOpenings = Raylib.GetShaderLocation(_ground, "openings");
         _groundRim = Raylib.GetShaderLocation(_ground, "rimColor");
+        _groundAlt = Raylib.GetShaderLocation(_ground, "altColor");
+        _groundEdge = Raylib.GetShaderLocation(_ground, "edgeColor");
+        _groundRect = Raylib.GetShaderLocation(_ground, "groundRect");
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
         _groundMaterial = Raylib.LoadMaterialDefault();
@@ -266,6 +269,12 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             Raylib.SetShaderValueV(_ground, _groundOpenings, packed, ShaderUniformDataType.Vec4, GroundRenderer.MaxOpenings);
             var rim = new Vector4(ground.rimColor.r, ground.rimColor.g, ground.rimColor.b, ground.rimWidth);
             Raylib.SetShaderValue(_ground, _groundRim, rim, ShaderUniformDataType.Vec4);
+            var alt = new Vector4(ground.altColor.r, ground.altColor.g, ground.altColor.b, ground.tileSize);
+            Raylib.SetShaderValue(_ground, _groundAlt, alt, ShaderUniformDataType.Vec4);
+            var edge = new Vector4(ground.edgeColor.r, ground.edgeColor.g, ground.edgeColor.b, ground.edgeWidth);
+            Raylib.SetShaderValue(_ground, _groundEdge, edge, ShaderUniformDataType.Vec4);
+            var rect = new Vector4(p.X, p.Z, ground.size.X * 0.5f, ground.size.Y * 0.5f);
+            Raylib.SetShaderValue(_ground, _groundRect, rect, ShaderUniformDataType.Vec4);
             if (meshes.TryGet(_groundQuad, out var quad))
             {
                 _groundMaterial.Maps[0].Color = RlColor.From(ground.color with { a = 1f });

@@ -72,11 +72,23 @@ static class Shaders
         uniform vec4 colDiffuse;
         uniform vec4 openings[4]; // x, z, radius, active
         uniform vec4 rimColor;     // rgb, width
+        uniform vec4 altColor;     // rgb of the second checker tone, tile size (0 = plain)
+        uniform vec4 edgeColor;    // rgb, width of the band along the outer edge
+        uniform vec4 groundRect;   // centre x, z, half width, half length
         out vec4 finalColor;
         """ + LightingFunctions + """
         void main()
         {
             vec3 base = colDiffuse.rgb * fragColor.rgb;
+            if (altColor.a > 0.0)
+            {
+                vec2 t = floor((fragPosition.xz - groundRect.xy) / altColor.a);
+                if (mod(t.x + t.y, 2.0) > 0.5) base = altColor.rgb;
+            }
+            vec2 toEdge = groundRect.zw - abs(fragPosition.xz - groundRect.xy);
+            float e = min(toEdge.x, toEdge.y);
+            if (e < edgeColor.a) base = edgeColor.rgb;
+            else if (e < edgeColor.a * 1.6) base = mix(edgeColor.rgb, base, 0.55);
             for (int i = 0; i < 4; i++)
             {
                 if (openings[i].w < 0.5) continue;
@@ -84,7 +96,11 @@ static class Shaders
                 if (d < openings[i].z) discard;
                 if (d < openings[i].z + rimColor.a) base = rimColor.rgb;
             }
-            finalColor = vec4(fog(shade(base, vec3(0.0, 1.0, 0.0)), fragPosition), 1.0);
+            // The ground keeps its palette colour under full light instead of blowing out to white: the light's
+            // strength is scaled so its brightest channel is at most one (its tint is kept).
+            vec3 k = shade(vec3(1.0), vec3(0.0, 1.0, 0.0));
+            k /= max(1.0, max(k.r, max(k.g, k.b)));
+            finalColor = vec4(fog(base * k, fragPosition), 1.0);
         }
         """;
 }

@@ -19,7 +19,8 @@ public static class HoleBuilder
         ("Royal", Color.Hex("#6A2CC0"), Color.Hex("#FFD94A")),
     ];
 
-    static readonly Color RingBack = new(1f, 1f, 1f, 0.35f);
+    // A dark translucent track under the growth ring so its bright fill reads crisply on any ground colour.
+    static readonly Color RingBack = new(0.05f, 0.03f, 0.1f, 0.3f);
     static readonly Color RingDefault = Color.Hex("#FFFFFF");
     static readonly Color RingSkin = Color.Hex("#FFD94A");
 

@@ -19,7 +19,7 @@ public sealed partial class LevelManager
         var root = weapon.gameObject;
         var stats = GameData.Weapons(host)?.Get(placement.typeIndex);
         int skinCount = Math.Max(1, stats?.skins.Length ?? 1);
-        var first = WeaponModels.Build(placement.typeIndex, 0);
+        var first = WeaponModels.BuildVivid(placement.typeIndex, 0);
         var b = first.bounds;
         var size = Vector3.Max(b.size, new Vector3(0.05f));
 
@@ -37,7 +37,7 @@ public sealed partial class LevelManager
         {
             var skin = new GameObject($"Skin{i}", model.transform);
             var r = skin.AddComponent<MeshRenderer>();
-            r.mesh = i == 0 ? first : WeaponModels.Build(placement.typeIndex, i);
+            r.mesh = i == 0 ? first : WeaponModels.BuildVivid(placement.typeIndex, i);
             r.material = new Material(Color.white, $"weapon{placement.typeIndex}");
             skin.SetActive(i == 0);
             skins[i] = skin;
@@ -48,6 +48,7 @@ public sealed partial class LevelManager
             pose.transform.localPosition = stats.battlePositionVector - b.center;
             pose.transform.localEulerAngles = stats.battleRotationVector;
         }
+        AddShadow(bodyGo, size);
         weapon._skins = skins;
         weapon.model = model.transform;
         weapon.battleTransform = pose.transform;
@@ -59,6 +60,25 @@ public sealed partial class LevelManager
         rb.mass = stats?.mass ?? 1f;
         rb.isKinematic = true;
         weapon.body = rb;
+    }
+
+    Material? _shadowMaterial;
+
+    /// <summary>
+    /// A soft dark blob just above the ground under the model, an ellipse a little wider than its footprint; it
+    /// rides on the body (so it goes with the weapon) and hides once the weapon drops below the ground.
+    /// </summary>
+    void AddShadow(GameObject bodyGo, Vector3 size)
+    {
+        var go = new GameObject("Shadow", bodyGo.transform);
+        go.transform.localPosition = new Vector3(0f, -size.Y * 0.5f + 0.015f, 0f);
+        go.transform.localScale = new Vector3(size.X * 0.62f + 0.08f, 1f, size.Z * 0.62f + 0.08f);
+        var r = go.AddComponent<MeshRenderer>();
+        r.mesh = WeaponModels.ShadowBlob();
+        r.material = _shadowMaterial ??= new Material(Color.white, "weaponShadow") { unlit = true, transparent = true };
+        r.castShadows = false;
+        r.receiveShadows = false;
+        go.AddComponent<BlobShadow>().shadow = r;
     }
 
     static Vector3 RotatedHalfExtents(Vector3 h, Quaternion q)
@@ -100,9 +120,15 @@ public sealed partial class LevelManager
         var go = new GameObject("Ground", root.transform) { layer = HoleLayers.Ground };
         var g = go.AddComponent<GroundRenderer>();
         g.size = new Vector2(pattern.width, pattern.length);
-        g.color = pattern.palette.ground;
-        g.rimColor = Color.Lerp(pattern.palette.ground, Color.black, 0.55f);
-        g.rimWidth = 0.06f;
+        var ground = pattern.palette.ground;
+        g.color = ground;
+        // Two close tones in 2 m tiles give the ground scale and motion without fighting the weapons.
+        g.altColor = Color.Lerp(ground, Color.black, 0.06f);
+        g.tileSize = 2f;
+        g.edgeColor = Color.Lerp(ground, Color.black, 0.3f);
+        g.edgeWidth = 0.35f;
+        g.rimColor = Color.Lerp(ground, Color.black, 0.75f);
+        g.rimWidth = 0.09f;
         g.pitColor = new Color(0.03f, 0.02f, 0.05f);
         var slab = go.AddComponent<BoxCollider>();
         slab.size = new Vector3(pattern.width, 0.1f, pattern.length);
@@ -112,9 +138,10 @@ public sealed partial class LevelManager
 
     void BuildWalls(GameObject root, LevelPattern pattern)
     {
-        const float thick = 0.4f, curb = 0.25f;
+        const float thick = 0.4f, curb = 0.4f;
         float w = pattern.width, l = pattern.length;
-        var color = Color.Lerp(pattern.palette.obstacle, Color.white, 0.35f);
+        // A light curb against the darker edge band of the ground reads as the level's border.
+        var color = Color.Lerp(pattern.palette.obstacle, Color.white, 0.55f);
         var mb = new MeshBuilder();
         var walls = new GameObject("Walls", root.transform);
         void Wall(string name, Vector3 centre, Vector3 size)

@@ -25,6 +25,14 @@ public sealed class GroundRenderer : RenderComponent
     /// <summary>Width of the rim band outside each opening (world units; 0 = none).</summary>
     public float rimWidth = 0.08f;
     public Color pitColor = new(0.04f, 0.04f, 0.06f);
+    /// <summary>Second tone of the checker pattern (tiles of <see cref="tileSize"/> alternate between it and <see cref="color"/>).</summary>
+    public Color altColor = new(0.5f, 0.74f, 0.41f);
+    /// <summary>Checker tile edge in world units (0 = plain ground).</summary>
+    public float tileSize;
+    /// <summary>Colour of the band along the ground's outer edge.</summary>
+    public Color edgeColor = new(0.35f, 0.55f, 0.3f);
+    /// <summary>Width of the band along the ground's outer edge (world units; 0 = none).</summary>
+    public float edgeWidth;
     public float pitDepth = 3f;
 
     readonly GroundOpening[] _openings = new GroundOpening[MaxOpenings];

@@ -200,6 +200,9 @@ public class PublisherViewTests
 
         var panel = exit.GetComponent<ExitPanel>()!;
         s.Tap(((ButtonClickable)panel.BtnNo!).button);
+        // It leaves the way it came (fading and shrinking), then switches off.
+        Assert.False(exit.GetComponent<PanelTransition>()!.isOpen);
+        s.host.RunSeconds(0.3f);
         Assert.False(exit.activeSelf);
         Assert.True(s.rects.PanelOf("mini_video")!.gameObject.activeSelf);
 
@@ -209,5 +212,80 @@ public class PublisherViewTests
         s.host.RunSeconds(0.5f);
         s.Tap(((ButtonClickable)panel.BtnExit!).button);
         Assert.True(s.host.quitRequested);
+    }
+
+    [Fact]
+    public void SettingsPanel_FadesAndShrinksOut_ClicksPassAtOnce_AndReopeningMidwayBringsItBack()
+    {
+        using var s = new InstalledServices();
+        s.StartGame();
+        var go = UIPanelCanvas.Instance!.SetPanel!;
+        var set = go.GetComponent<SetPanel>()!;
+        var motion = go.GetComponent<PanelTransition>()!;
+        set.ToggleSettingsPanel();
+        s.host.RunSeconds(0.5f);
+        var group = go.GetComponent<CanvasGroup>()!;
+        Assert.True(motion.isOpen);
+        Assert.Equal(1f, group.alpha);
+
+        s.Tap(((ButtonClickable)set.CloneBtn!).button);
+        Assert.True(motion.isClosing);
+        Assert.False(set._isPanelOpen);
+        Assert.False(group.blocksRaycasts);
+        s.Frames(3);
+        Assert.True(go.activeSelf);
+        Assert.InRange(group.alpha, 0.01f, 0.99f);
+        Assert.True(motion.card!.localScale.X < 1f);
+        s.host.RunSeconds(0.3f);
+        Assert.False(go.activeSelf);
+        Assert.Equal(1f, motion.card.localScale.X);
+
+        // Opened again while still leaving: it turns round instead of vanishing.
+        set.ToggleSettingsPanel();
+        s.host.RunSeconds(0.5f);
+        set.ToggleSettingsPanel();
+        s.Frames(3);
+        set.ToggleSettingsPanel();
+        s.host.RunSeconds(0.5f);
+        Assert.True(go.activeSelf);
+        Assert.True(motion.isOpen && set._isPanelOpen);
+        Assert.Equal(1f, group.alpha);
+        Assert.True(group.blocksRaycasts);
+        Assert.Equal(1f, motion.card.localScale.X, 3);
+    }
+
+    [Fact]
+    public void StartButtons_DimAndRefusePresses_WhileTheOnboardingOverlayShows()
+    {
+        using var r = new Sinkhole.Tests.Session.SessionRig(h =>
+        {
+            h.Prefs.SetInt("GameSessions", 1);
+            h.Prefs.SetInt("Onboarding", 0);
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.host.RunSeconds(0.5f);
+        var om = r.gm.onboardingManager!;
+        var shops = r.gm.shopScreens!;
+        Assert.True(om.onboardingOverlayPanel!.activeInHierarchy);
+        Assert.True(r.gm.startPanel!.GetComponent<Sinkhole.Game.Scenes.OnboardingDimmer>()!.dimmed);
+        Assert.False(shops.vipButton.IsInteractable());
+        Assert.False(shops.gemsButton.IsInteractable());
+        Assert.True(Alpha(shops.vipButtonGroup.gameObject) < 0.5f);
+
+        om.IncrementOnboarding();
+        om.IncrementOnboarding();
+        om.IncrementOnboarding();
+        r.host.RunSeconds(0.5f);
+        Assert.False(om.onboardingOverlayPanel.activeSelf);
+        Assert.True(shops.vipButton.IsInteractable());
+        Assert.Equal(1f, Alpha(shops.vipButtonGroup.gameObject), 3);
+    }
+
+    /// <summary>The opacity every canvas group on the object gives it together.</summary>
+    static float Alpha(GameObject go)
+    {
+        float a = 1f;
+        foreach (var g in go.GetComponents<CanvasGroup>()) a *= g.alpha;
+        return a;
     }
 }

@@ -63,6 +63,17 @@ public static partial class Hud
         shops.ShowStartButtons(true, false, false);
         WireShopHooks();
         canvas.gameObject.AddComponent<StartScreenWatcher>();
+
+        // The start canvas draws above the HUD, so the onboarding's dim cannot cover its buttons: they dim themselves.
+        var dimmer = canvas.gameObject.AddComponent<OnboardingDimmer>();
+        dimmer.Add(shops.shopButtonGroup.gameObject);
+        dimmer.Add(shops.weaponShopButtonGroup.gameObject);
+        dimmer.Add(shops.rvSkinButtonGroup.gameObject);
+        dimmer.Add(shops.vipButtonGroup.gameObject);
+        dimmer.Add(shops.gemsButtonGroup.gameObject);
+        dimmer.Add(shops.settingsButton.gameObject);
+        // The drag hint would compete with the overlay's own line: it goes altogether.
+        dimmer.Add(hint.gameObject, 0f);
     }
 
     static void Place(CanvasGroup group, Vector2 canvasPoint)
@@ -96,5 +107,50 @@ public sealed class StartScreenWatcher : Behaviour
         enabled = false;
         gm.ApplyStartScreenShops();
         gm.EconomyLevelStart();
+    }
+}
+
+/// <summary>
+/// While an onboarding overlay (the upgrade steps' or the free magnet's) is showing, the start screen's buttons, gear
+/// and hint look as if they lay under its dim and take no presses; they come back when it goes. Each gets a canvas
+/// group of its own, so the shops' fades of the same objects keep working.
+/// </summary>
+public sealed class OnboardingDimmer : Behaviour
+{
+    /// <summary>About what shows of a button lying under the overlay's dim (its opacity is 0.7, over a dimmed scene).</summary>
+    public const float DimmedAlpha = 0.2f;
+    public const float FadeSeconds = 0.25f;
+
+    readonly List<CanvasGroup> _groups = new();
+    readonly List<float> _dimmedAlpha = new();
+    bool _dimmed;
+
+    /// <summary>True while the start screen is dimmed for an onboarding overlay.</summary>
+    public bool dimmed => _dimmed;
+
+    /// <summary>Dims <paramref name="target"/> to <paramref name="dimmedAlpha"/> while an overlay shows.</summary>
+    public void Add(GameObject target, float dimmedAlpha = DimmedAlpha)
+    {
+        // Only the look and the presses: raycasts still stop here, so a press on a dimmed button never starts play.
+        _groups.Add(target.AddComponent<CanvasGroup>());
+        _dimmedAlpha.Add(dimmedAlpha);
+    }
+
+    protected override void Update()
+    {
+        var om = GameManager.gm?.onboardingManager;
+        bool overlay = om is not null
+            && (om.onboardingOverlayPanel is { activeInHierarchy: true } || om.powerupOverlayPanel is { activeInHierarchy: true });
+        if (overlay == _dimmed) return;
+        _dimmed = overlay;
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var g = _groups[i];
+            float to = overlay ? _dimmedAlpha[i] : 1f;
+            if (!g.exists) continue;
+            g.interactable = !overlay;
+            Tween.KillAll(g);
+            g.FadeTo(to, FadeSeconds).SetEase(Ease.OutQuad).SetTarget(g).SetUnscaled();
+        }
     }
 }

@@ -1,6 +1,7 @@
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Managers;
 using Sinkhole.Game.Services.Online;
+using Sinkhole.Game.Services.Views;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Persistence;
 
@@ -61,14 +62,14 @@ public sealed class SetPanel : Behaviour
         if (_isPanelOpen)
         {
             _isPanelOpen = false;
-            gameObject.SetActive(false);
+            PanelTransition.Hide(gameObject);
             canvas?.ShowADHT();
             AD.CloseMSG();
         }
         else
         {
             _isPanelOpen = true;
-            gameObject.SetActive(true);
+            PanelTransition.Show(gameObject);
             canvas?.ShowCommonMsg();
             AD.CloseHutui();
         }
@@ -109,7 +110,7 @@ public sealed class ExitPanel : Behaviour
 
     public void Hide()
     {
-        gameObject.SetActive(false);
+        PanelTransition.Hide(gameObject);
         AD.CloseMSG();
         UIPanelCanvas.Instance?.ShowADHT();
     }

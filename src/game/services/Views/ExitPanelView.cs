@@ -16,7 +16,7 @@ public static class ExitPanelView
         PublisherCanvas.Backdrop(panel);
         var face = ViewKit.CardPanel(panel, "Card", new Vector2(860f, 620f), new Vector2(0f, 260f));
         var c = face.transform;
-        panel.gameObject.AddComponent<PanelEntrance>().card = face.transform.parent;
+        panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
         ViewKit.Label(c, "退出游戏", 92f, new Vector2(760f, 130f), new Vector2(0f, 190f), ViewKit.Gold);
         ViewKit.Label(c, "确定要退出游戏吗？", 56f, new Vector2(760f, 100f), new Vector2(0f, 40f), ViewKit.Ink, outline: false);

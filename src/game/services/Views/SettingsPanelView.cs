@@ -20,7 +20,7 @@ public static class SettingsPanelView
         PublisherCanvas.Backdrop(panel);
         var face = ViewKit.CardPanel(panel, "Card", new Vector2(860f, 960f), new Vector2(0f, 290f));
         var c = face.transform;
-        panel.gameObject.AddComponent<PanelEntrance>().card = face.transform.parent;
+        panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
         ViewKit.Label(c, "设置", 96f, new Vector2(600f, 130f), new Vector2(0f, 385f), ViewKit.Gold);
         var hidden = UIFactory.CreateButton("vorpelkit", c, Color.clear, new Vector2(300f, 130f), new Vector2(0f, 385f));

@@ -8,7 +8,7 @@ namespace Sinkhole.Game.Services.Views;
 
 /// <summary>
 /// The test tools (only with development mode): a small "测试" button at the left edge opening a panel with the
-/// ad skip switch, +1000 diamonds and +100000 coins.
+/// ad skip switch, +1000 diamonds and +100000 coins. The panel fades and pops in and leaves the same way.
 /// </summary>
 public static class TestPanelView
 {
@@ -33,11 +33,13 @@ public static class TestPanelView
         var coins = ViewKit.Button(c, "ADDCoinBtn", "金币 +100000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, -130f), 44f);
         var close = ViewKit.Button(c, "CloseBtn", "关闭", ViewKit.Red, new Vector2(300f, 110f), new Vector2(0f, -280f), 48f);
         panelGo.SetActive(false);
+        panelGo.AddComponent<PanelTransition>().card = face.transform.parent;
 
         var test = tools.gameObject.AddComponent<TestPanel>();
         test._TestPanel = panelGo;
-        test.showBtn = new ButtonClickable(show);
-        test.CloseBtn = new ButtonClickable(close);
+        // Opening and closing go through the panel's transition rather than switching it on and off.
+        show.onClick.AddListener(() => PanelTransition.Show(panelGo));
+        close.onClick.AddListener(() => PanelTransition.Hide(panelGo));
         test.ADDGemBtn = new ButtonClickable(gems);
         test.ADDCoinBtn = new ButtonClickable(coins);
         var skipLabel = skip.GetComponentInChildren<Text>()!;

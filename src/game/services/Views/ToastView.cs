@@ -6,21 +6,24 @@ using Sinkhole.Platform.UI;
 namespace Sinkhole.Game.Services.Views;
 
 /// <summary>
-/// The toast: a rounded dark pill with a bold line of text, shown at full opacity, held for 1 s and faded out over
-/// 1 s (real time), then hidden. A new toast replaces the running one. It lives on its own canvas above the panels
-/// and below full-screen ads, across scene loads.
+/// The toast: a rounded dark pill with a bold line of text, popped in at full opacity, held for 1 s and faded out
+/// over 1 s (real time) while shrinking to 0.9, then hidden. A new toast replaces the running one. It lives on its
+/// own canvas above the panels and below full-screen ads, across scene loads.
 /// </summary>
 public sealed class ToastView : IToast
 {
     public const int SortingOrder = 950;
     public const float Hold = 1f;
     public const float FadeSeconds = 1f;
+    /// <summary>The size the toast pops in from and shrinks back to as it fades.</summary>
+    public const float LeaveScale = 0.9f;
 
     Canvas? _canvas;
     GameObject? _tips;
     CanvasGroup? _group;
     Text? _label;
     Tween? _t;
+    Action? _hide;
 
     public readonly List<string> shown = new();
 
@@ -39,9 +42,17 @@ public sealed class ToastView : IToast
         _group!.alpha = 1f;
         var tr = _tips.transform;
         Tween.KillAll(tr);
-        ViewKit.Pop(tr, 0.9f, 0.2f);
-        var tips = _tips;
-        _t = ViewKit.Fade(_group, 0f, FadeSeconds).SetDelay(Hold).SetEase(Ease.Linear).OnComplete(() => tips.SetActive(false));
+        ViewKit.Pop(tr, LeaveScale, 0.2f);
+        _t = ViewKit.Fade(_group, 0f, FadeSeconds).SetDelay(Hold).SetEase(Ease.Linear).OnComplete(_hide ??= Hide);
+        // It leaves the way it came: shrinking back towards the pop's start size while it fades.
+        tr.ScaleTo(LeaveScale, FadeSeconds).SetTarget(tr).SetUnscaled().SetDelay(Hold).SetEase(Ease.InQuad);
+    }
+
+    void Hide()
+    {
+        if (tips is not { } t) return;
+        t.SetActive(false);
+        t.transform.localScale = Vector3.One;
     }
 
     void Ensure()

@@ -115,22 +115,93 @@ public sealed class PressFeedback : Behaviour
     }
 }
 
-/// <summary>Panels never just appear: on every enable the panel fades in and pops to full size.</summary>
-public sealed class PanelEntrance : Behaviour
+/// <summary>
+/// Panels never just appear or vanish: on every enable the panel fades in and its card pops to full size with a
+/// slight overshoot; <see cref="Hide(GameObject)"/> shrinks the card to 0.9 and fades the panel out, then switches
+/// it off. While it leaves it takes no clicks, so what lies below answers at once.
+/// </summary>
+public sealed class PanelTransition : Behaviour
 {
-    public Transform? card;
+    public const float EnterSeconds = 0.18f;
+    public const float LeaveSeconds = 0.16f;
+    public const float LeaveScale = 0.9f;
 
-    protected override void OnEnable()
+    public Transform? card;
+    CanvasGroup? _group;
+    Action? _leaveDone;
+
+    /// <summary>True from the moment a hide starts until the panel is switched off.</summary>
+    public bool isClosing { get; private set; }
+    /// <summary>Shown and not on its way out.</summary>
+    public bool isOpen => gameObject.activeInHierarchy && !isClosing;
+
+    CanvasGroup Group => _group ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+
+    protected override void OnEnable() => Enter();
+
+    protected override void OnDisable()
     {
-        var g = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        // Switched off from elsewhere in the middle of leaving: nothing may finish later.
+        if (!isClosing) return;
+        isClosing = false;
+        Tween.KillAll(Group);
+        if (card is not null) Tween.KillAll(card);
+    }
+
+    void Enter()
+    {
+        isClosing = false;
+        var g = Group;
         Tween.KillAll(g);
+        g.interactable = true;
+        g.blocksRaycasts = true;
         g.alpha = 0f;
-        ViewKit.Fade(g, 1f, 0.18f);
+        ViewKit.Fade(g, 1f, EnterSeconds);
         if (card is not null)
         {
             Tween.KillAll(card);
             ViewKit.Pop(card);
         }
+    }
+
+    /// <summary>Starts the way out; the panel switches itself off when the fade ends.</summary>
+    public void Leave()
+    {
+        if (isClosing || !gameObject.activeInHierarchy) return;
+        isClosing = true;
+        var g = Group;
+        g.interactable = false;
+        g.blocksRaycasts = false;
+        Tween.KillAll(g);
+        // The card shrinks early while the fade holds on a little, so the shrink is seen before it is gone.
+        ViewKit.Fade(g, 0f, LeaveSeconds).SetEase(Ease.InQuad).OnComplete(_leaveDone ??= Finish);
+        if (card is not null)
+        {
+            Tween.KillAll(card);
+            card.ScaleTo(LeaveScale, LeaveSeconds).SetTarget(card).SetUnscaled().SetEase(Ease.OutQuad);
+        }
+    }
+
+    void Finish()
+    {
+        if (!isClosing) return;
+        gameObject.SetActive(false);
+        isClosing = false;
+        if (card is not null) card.localScale = Vector3.One;
+    }
+
+    /// <summary>Closes a panel: animated when it has a transition and is showing, at once otherwise.</summary>
+    public static void Hide(GameObject panel)
+    {
+        if (panel.GetComponent<PanelTransition>() is { } t && panel.activeInHierarchy) t.Leave();
+        else panel.SetActive(false);
+    }
+
+    /// <summary>Opens a panel; one that is still leaving turns round and comes back in.</summary>
+    public static void Show(GameObject panel)
+    {
+        if (panel.GetComponent<PanelTransition>() is { isClosing: true } t) t.Enter();
+        else panel.SetActive(true);
     }
 }
 

@@ -185,4 +185,16 @@ public class SessionFlowTests
         Assert.Contains(r.analytics, e => e.kind == AnalyticsEvent.LevelCompleted && e.value == 4);
         Assert.Equal("做的好!", r.gm.winPanel!.bannerText!.text);
     }
+
+    [Fact]
+    public void FirstTouch_OnAPublisherPanelDoesNotStartPlay()
+    {
+        using var r = new SessionRig();
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Key(KeyCode.Escape);
+        r.Frames(30);
+        Assert.True(Sinkhole.Game.Services.Launcher.UIPanelCanvas.Instance!.isActivePanel(), "the exit panel did not open");
+        r.Tap(540, 960);
+        Assert.False(r.gm.started);
+    }
 }

@@ -86,7 +86,7 @@ public sealed partial class GameManager
 
         if (!started)
         {
-            if (Input.GetMouseButtonDown(0) && !IsPointerOnUI())
+            if (Input.GetMouseButtonDown(0) && !IsPointerOnUI() && !IsPointerOnPublisherUI())
             {
                 Analytics.LevelStarted(levelNumber);
                 started = true;

@@ -155,6 +155,16 @@ public sealed partial class GameManager
 
     public const string UpgradeButtonLayerName = "UpgradeButton";
 
+    /// <summary>Canvases from this sorting order up belong to the publisher layer (its panels, ads and toasts).</summary>
+    public const int PublisherSortingOrder = 500;
+
+    /// <summary>True when the topmost element under the pointer belongs to a publisher panel or a simulated ad.</summary>
+    public static bool IsPointerOnPublisherUI()
+    {
+        var hits = Host.Current.UI.pointerHits;
+        return hits.Count > 0 && hits[0].canvas.sortingOrder >= PublisherSortingOrder;
+    }
+
     float _timerPerk;
     float _speedPerk;
 

@@ -135,9 +135,9 @@ public sealed partial class PlayerStickman
     {
         int t = _currentWeaponIndex;
         if (!WeaponCatalogue.IsValidIndex(t)) return;
-        var spec = ShotTable.Get(t);
+        var rule = ShotTable.Get(t);
         int taken = 0;
-        while (taken < spec.takenPerShot && _currentWeapons.Count > 0)
+        while (taken < rule.takenPerShot && _currentWeapons.Count > 0)
         {
             var w = _currentWeapons[0];
             _currentWeapons.RemoveAt(0);
@@ -146,12 +146,12 @@ public sealed partial class PlayerStickman
             taken++;
         }
         if (taken == 0) return;
-        int effects = spec.onePerWeapon ? taken : 1;
+        int effects = rule.onePerWeapon ? taken : 1;
         for (int i = 0; i < effects; i++)
         {
-            float flight = spec.flightMin == spec.flightMax ? spec.flightMin : Rand.Range(spec.flightMin, spec.flightMax);
-            float delay = spec.delayMax > 0f ? Rand.Range(0f, spec.delayMax) : 0f;
-            ThrowEffect(t, t, Rand.Range(spec.spreadMin, spec.spreadMax + 1), flight, delay, spec);
+            float flight = rule.flightMin == rule.flightMax ? rule.flightMin : Rand.Range(rule.flightMin, rule.flightMax);
+            float delay = rule.delayMax > 0f ? Rand.Range(0f, rule.delayMax) : 0f;
+            ThrowEffect(t, t, Rand.Range(rule.spreadMin, rule.spreadMax + 1), flight, delay, rule);
         }
         _weaponsCount[t] -= taken;
         FightSession.SetCountLabel(t, _weaponsCount[t].ToString());
@@ -161,7 +161,7 @@ public sealed partial class PlayerStickman
     }
 
     /// <summary>Spawns one effect of type <paramref name="t"/> and jumps it to its landing point ahead of the runner.</summary>
-    void ThrowEffect(int t, int spawnPointIndex, int spread, float flight, float delay, ShotSpec spec)
+    void ThrowEffect(int t, int spawnPointIndex, int spread, float flight, float delay, ShotSpec rule)
     {
         var from = (uint)spawnPointIndex < (uint)_weaponSpawnPoints.Length && _weaponSpawnPoints[spawnPointIndex] is { } sp
             ? sp.position : transform.position + new Vector3(0f, 1.2f, 0.5f);
@@ -186,6 +186,6 @@ public sealed partial class PlayerStickman
                 go.transform.GetChild(1).gameObject.SetActive(true);
             });
         }
-        Pool.Despawn(fx, spec.poolDelay);
+        Pool.Despawn(fx, rule.poolDelay);
     }
 }

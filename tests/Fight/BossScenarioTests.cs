@@ -39,6 +39,40 @@ public class BossScenarioTests
     }
 
     [Fact]
+    public void Boss_CollapsesInOnePiece_WhenItDies()
+    {
+        using var f = Boss(120, 100, [5, 2, 0, 0, 0, 0, 0, 0, 0, 0, 0]);
+        var b = f.fight.boss;
+        Assert.Equal(5, b._bossJoints.Length);
+        Assert.All(b._bossJoints, j => Assert.False(j.isConnected)); // kinematic while alive: the joints wait
+        b._isHoldToFire = false;
+        b.FireWeapon(0);
+        b.FireWeapon(1);
+        f.RunUntil(() => b.hasBossDied, 3f);
+        Assert.True(b.hasBossDied);
+        f.t.Frames(2);
+        // Where each joint sits on the torso as the parts turn loose.
+        var onTorso = new Vector3[b._bossJoints.Length];
+        for (int i = 0; i < onTorso.Length; i++)
+        {
+            var j = b._bossJoints[i];
+            onTorso[i] = j.connectedBody!.transform.InverseTransformPoint(j.worldAnchor);
+        }
+        var torso = b._bossRbs[0].transform;
+        var start = torso.position;
+        f.t.host.RunSeconds(3f);
+        Assert.True(Vector3.Distance(start, torso.position) > 0.5f, "the boss falls");
+        float worst = 0f;
+        for (int i = 0; i < onTorso.Length; i++)
+        {
+            var j = b._bossJoints[i];
+            Assert.True(j.isConnected);
+            worst = MathF.Max(worst, Vector3.Distance(j.worldAnchor, torso.TransformPoint(onTorso[i])));
+        }
+        Assert.InRange(worst, 0f, 0.15f * b._bossScale);
+    }
+
+    [Fact]
     public void Boss_Kicks_AfterAllTypesFired_WhenTargetMissed()
     {
         using var f = Boss(40, 100, [4, 0, 1, 0, 0, 0, 0, 0, 0, 0, 0]);

@@ -121,7 +121,10 @@ public sealed partial class BossBattle
         FightSession.ShowEndScreen(false, 1.5f, _multiplier);
     }
 
-    /// <summary>The boss falls: low gravity, animator off, bodies loose, the first three knocked back.</summary>
+    /// <summary>
+    /// The boss falls: low gravity, animator off, parts dynamic (their joints take hold where they stand), the first
+    /// three knocked back.
+    /// </summary>
     void Ragdoll()
     {
         Physics.gravity = new Vector3(0f, -4f, 0f);

@@ -14,6 +14,8 @@ public sealed partial class BossBattle : Behaviour
     public GameObject? _boss;
     public Animator? _bossAnimator;
     public Rigidbody[] _bossRbs = [];
+    /// <summary>Neck, shoulders and hips: they hold the parts together once the boss falls.</summary>
+    public BallSocketJoint[] _bossJoints = [];
     public float _bossScale = 1f;
     public Transform? _bossTarget;
     public float _walkDuration = 12f;

@@ -169,6 +169,7 @@ public static class FightBuilder
         boss._boss = b.root;
         boss._bossAnimator = b.animator;
         boss._bossRbs = b.bodies;
+        boss._bossJoints = BossRagdoll.Join(b.bodies);
         boss._bossTargets = b.targets;
         boss._bossScale = bossTable.bossScale;
         boss._walkDuration = bossTable.walkDuration;

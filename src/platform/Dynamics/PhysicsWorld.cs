@@ -125,6 +125,7 @@ public sealed partial class PhysicsWorld : IDisposable
         FlushPending();
         PushPoses(dt);
         FlushPending();
+        SyncJoints();
         _world.Step(dt, !deterministic);
         PullPoses();
         UpdateTriggers();
@@ -136,6 +137,7 @@ public sealed partial class PhysicsWorld : IDisposable
         if (_disposed) return;
         _disposed = true;
         _world.Dispose();
+        ForgetJoints();
         foreach (var pb in _bodies) Forget(pb);
         foreach (var pb in _statics) Forget(pb);
         _bodies.Clear();

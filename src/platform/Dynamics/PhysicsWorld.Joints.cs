@@ -1,0 +1,40 @@
+namespace Sinkhole.Platform.Dynamics;
+
+public sealed partial class PhysicsWorld
+{
+    // Active joints, in the order they became active, so constraints are built in a repeatable order.
+    readonly List<Joint> _joints = new();
+
+    internal bool isDisposed => _disposed;
+
+    /// <summary>Joints currently active (built or waiting for their bodies).</summary>
+    public int jointCount => _joints.Count;
+
+    internal void AddJoint(Joint j)
+    {
+        if (_disposed || j.slot >= 0) return;
+        j.slot = _joints.Count;
+        _joints.Add(j);
+    }
+
+    internal void RemoveJoint(Joint j)
+    {
+        int i = j.slot;
+        if (i < 0) return;
+        j.slot = -1;
+        _joints.RemoveAt(i);
+        for (int k = i; k < _joints.Count; k++) _joints[k].slot = k;
+    }
+
+    /// <summary>Before a step: joints whose bodies arrived are built, joints whose bodies left let go.</summary>
+    void SyncJoints()
+    {
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
+    }
+
+    void ForgetJoints()
+    {
+        foreach (var j in _joints) j.Forget();
+        _joints.Clear();
+    }
+}

@@ -25,6 +25,10 @@ public static partial class Hud
         var tutorial = stage.gameObject.AddComponent<Tutorial>();
         var hole = Panel("Hole", stage, Color.Hex("#0C1024"), Center, Vector2.Zero, new Vector2(170, 96), 48);
         hole.raycastTarget = false;
+        // The same dark pit with a rim as the real hole, squashed by the camera's angle.
+        hole.sprite = Content.Icons.Get("pit");
+        hole.color = Color.white;
+        hole.cornerRadius = 0f;
         tutorial.hole = hole.rectTransform;
         string[] icons = ["weapon5", "weapon3", "weapon7"];
         for (int i = 0; i < icons.Length; i++)

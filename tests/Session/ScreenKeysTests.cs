@@ -83,4 +83,21 @@ public class ScreenKeysTests
         r.Frames(30);
         Assert.False(r.Visible("HowToPlayOk"));
     }
+
+    [Fact]
+    public void Wheel_TurnsTheWeaponShopPages_OnlyWhileTheShopIsOnTop()
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
+        r.RunUntil(() => r.gm.canStartPlay);
+        var pager = r.host.FindObjectOfType<Sinkhole.Game.Economy.WeaponShopPager>(includeInactive: true)!;
+        r.Wheel(-1f);
+        Assert.Equal(0, pager.page);
+        r.Tap("WeaponShopButton");
+        r.Frames(40);
+        r.Wheel(-1f);
+        Assert.Equal(1, pager.page);
+        r.Wheel(0.5f);
+        r.Wheel(0.5f);
+        Assert.Equal(0, pager.page);
+    }
 }

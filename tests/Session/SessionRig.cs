@@ -87,6 +87,24 @@ sealed class SessionRig : IDisposable
     }
 
     /// <summary>
+    /// Presses at <paramref name="from"/>, moves in equal steps over <paramref name="frames"/> frames to
+    /// <paramref name="to"/> while held, and releases there (canvas units).
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, from);
+        _pointer.held = true;
+        Frames();
+        for (int i = 1; i <= frames; i++)
+        {
+            _pointer.position = Canvas.CanvasToScreenPoint(host, Vector2.Lerp(from, to, (float)i / frames));
+            Frames();
+        }
+        _pointer.held = false;
+        Frames();
+    }
+
+    /// <summary>
     /// Presses and releases at the centre of the topmost visible clickable element named <paramref name="name"/>
     /// (the `tap` of a script); fails the test if none is visible now.
     /// </summary>

@@ -10,6 +10,7 @@ public sealed partial class PlayerController
 
     protected override void FixedUpdate()
     {
+        CarryDippingBodies();
         var g = gm;
         if (g is null || !g.started || g.gameOver) return;
         Steer();

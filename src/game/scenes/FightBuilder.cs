@@ -127,6 +127,7 @@ public static class FightBuilder
         var runner = runnerGo.AddComponent<PlayerStickman>();
         var rig = FightRigs.BuildRunner(runnerGo.transform);
         runner._model = rig.model;
+        runner._rig = rig.rig;
         runner._animator = rig.animator;
         runner._renderer = rig.body;
         runner._props = rig.props;

@@ -70,6 +70,10 @@ public class ScreenKeysTests
         Assert.Equal(0, r.host.Events.Count("coins-granted"));
         r.RunUntil(() => r.Visible("NoThanks"));
         r.Key(key);
+        // The decline opens an interstitial that holds the game; the same key closes it once it offers "关闭".
+        r.RunUntil(() => r.host.FindObjectOfType<AdOverlay>() is { countdownDone: true });
+        r.Frames(2);
+        r.Key(key);
         r.RunUntilEvent("coins-granted");
         Assert.Equal(videos, ServiceRecords.Current.ads.Count(a => a.kind == "video"));
     }

@@ -55,6 +55,8 @@ public static class Launcher
         host.Log.Announce($"Sinkhole Siege starting (data: {dataDir}, seed {o.seed}{(o.headless ? ", headless" : "")})");
         if (script is not null)
             host.Input.source = new ScriptedInputSource(script, CanvasMapping.ToScreen(host));
+        // A terminal closing or a service manager stopping the game quits it as the window's close button does.
+        using var signals = QuitSignals.Listen(host);
 
         int code = 0;
         try

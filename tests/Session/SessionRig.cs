@@ -29,19 +29,22 @@ sealed class SessionRig : IDisposable
     readonly TestHost _t;
     readonly Pointer _pointer = new();
     public readonly string dataDir;
+    readonly bool _ownsDataDir;
 
     /// <summary>
     /// Builds the game; <paramref name="prefs"/> seeds the preference store before the first scene loads and
-    /// <paramref name="remote"/> is the remote tuning file's JSON.
+    /// <paramref name="remote"/> is the remote tuning file's JSON. With <paramref name="keepIn"/> the saves live in that
+    /// folder and stay there (the caller deletes it), so a later rig can relaunch on them.
     /// </summary>
-    public SessionRig(Action<Host>? prefs = null, string? remote = null, bool firstLaunch = false, bool dev = false)
+    public SessionRig(Action<Host>? prefs = null, string? remote = null, bool firstLaunch = false, bool dev = false, string? keepIn = null)
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "sinkhole-session-" + Guid.NewGuid().ToString("N"));
+        _ownsDataDir = keepIn is null;
+        dataDir = keepIn ?? Path.Combine(Path.GetTempPath(), "sinkhole-session-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         if (remote is not null) File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), remote);
         _t = new TestHost(new HostOptions { dataDir = dataDir, devMode = dev, clockStart = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local) });
         host.Input.source = _pointer;
-        if (!firstLaunch) host.Prefs.SetInt(GameManager.KEY_IS_FIRST_LAUNCH, 0);
+        if (!firstLaunch && !host.Prefs.HasKey(GameManager.KEY_IS_FIRST_LAUNCH)) host.Prefs.SetInt(GameManager.KEY_IS_FIRST_LAUNCH, 0);
         prefs?.Invoke(host);
         SinkholeGame.Install(host, new LaunchOptions());
         // The launcher scene starts the services, then loads the gameplay scene.
@@ -144,6 +147,7 @@ sealed class SessionRig : IDisposable
     public void Dispose()
     {
         _t.Dispose();
+        if (!_ownsDataDir) return;
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 }

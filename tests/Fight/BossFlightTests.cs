@@ -8,21 +8,7 @@ public class BossFlightTests
 {
     /// <summary>Level 6 (a boss level) with everything swallowed and the target reached, up to the arena's first tap.</summary>
     static SessionRig ReadyBoss(bool holdToFire)
-    {
-        var r = new SessionRig(h => h.Prefs.SetInt("level", 6), remote: $$"""{"B_BOSS_HOLD_TO_FIRE": {{(holdToFire ? "true" : "false")}}}""", dev: true);
-        r.StartPlay();
-        var pc = r.gm.pc!;
-        foreach (var w in r.gm.levelManager!.totalWeapons)
-        {
-            pc.collectedWeapons.Add(w);
-            r.gm.WeaponsOfEachType(w.level);
-            pc.AddScore(w.CollectibleScore, w);
-        }
-        pc.totalPower = r.gm.powerRequiredForThisLevel;
-        r.gm.LevelComplete();
-        r.RunUntilEvent("boss-ready");
-        return r;
-    }
+        => SceneFights.Ready(6, 1f, "boss-ready", $$"""{"B_BOSS_HOLD_TO_FIRE": {{(holdToFire ? "true" : "false")}}}""");
 
     // column: hold-to-fire mode (bursts while held) or tap mode (the whole type at once)
     [Theory]

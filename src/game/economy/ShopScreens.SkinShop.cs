@@ -37,7 +37,8 @@ public static partial class ShopScreens
             float x = (t - (catalog.tabs.Length - 1) / 2f) * (tabW + 16f);
             int tabIndex = t;
             var tb = ShopUi.RoundButton(w, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
-            var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -130));
+            // The cards start a little below the tabs, so a top card and a tab never share a press.
+            var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -144));
             var grid = content.gameObject.AddComponent<GridLayoutGroup>();
             grid.cellSize = CardSize;
             grid.spacing = new Vector2(24, 24);

@@ -128,6 +128,18 @@ sealed class SessionRig : IDisposable
         Tap(hit.Value.center.X, hit.Value.center.Y);
     }
 
+    /// <summary>Presses the element named <paramref name="name"/>, holds it for <paramref name="frames"/> frames, and releases.</summary>
+    public void Hold(string name, int frames)
+    {
+        var hit = host.UI.FindClickable(name);
+        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
+        _pointer.position = Canvas.CanvasToScreenPoint(host, hit.Value.center);
+        _pointer.held = true;
+        Frames(frames);
+        _pointer.held = false;
+        Frames();
+    }
+
     /// <summary>Runs until the element named <paramref name="name"/> can be tapped, then taps it.</summary>
     public void TapWhenVisible(string name, int maxFrames = 60 * 60)
     {

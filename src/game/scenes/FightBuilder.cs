@@ -32,14 +32,17 @@ public static class FightBuilder
         eol.runRoot = runRoot;
 
         var pad = new GameObject("StartPad", runRoot.transform).AddComponent<MeshRenderer>();
-        pad.mesh = FightModels.Slab(Color.Hex("#F1E9DA"), new Vector3(9f, 1f, 20f));
+        pad.mesh = RunLook.Road(20f);
+        var sea = new GameObject("Sea", runRoot.transform).AddComponent<MeshRenderer>();
+        sea.mesh = RunLook.SeaPlane();
+        sea.transform.localPosition = new Vector3(0, -14f, 0);
         var groundCol = new GameObject("RunGround", runRoot.transform) { layer = FightLayers.FightGround }.AddComponent<BoxCollider>();
         groundCol.size = new Vector3(40f, 1f, 400f);
         groundCol.center = new Vector3(0, -0.5f, 180f);
 
         var fixedSection = new GameObject("FixedSection", runRoot.transform);
         fixedSection.transform.localPosition = new Vector3(0, 0, 20f);
-        new GameObject("Slab", fixedSection.transform).AddComponent<MeshRenderer>().mesh = FightModels.Slab(Color.Hex("#F1E9DA"), new Vector3(9f, 1f, 40f));
+        new GameObject("Road", fixedSection.transform).AddComponent<MeshRenderer>().mesh = RunLook.Road(40f);
         eol.pathList.Add(fixedSection.transform);
         eol.defaultMultipliers = [FightTemplates.BuildGate(fixedSection.transform, 21f), FightTemplates.BuildGate(fixedSection.transform, 31f)];
         eol._pathTemplate = host.Templates.Get(FightTemplates.PathSectionTemplate);
@@ -126,7 +129,10 @@ public static class FightBuilder
         runnerGo.transform.localPosition = new Vector3(0, 0, 30f);
         var runner = runnerGo.AddComponent<PlayerStickman>();
         var rig = FightRigs.BuildRunner(runnerGo.transform);
+        // The figure is drawn a size up, so it reads at about an eighth of the screen behind the gates' labels.
+        rig.model.localScale = new Vector3(1.1f);
         runner._model = rig.model;
+        runner._rig = rig.rig;
         runner._animator = rig.animator;
         runner._renderer = rig.body;
         runner._props = rig.props;
@@ -242,15 +248,15 @@ public static class FightBuilder
         modelHolder.gameObject.SetActive(false);
         var text = Label(holder, "UnlockText", "", 80, new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(700, 220));
         text.gameObject.SetActive(false);
-        var claim = UIFactory.CreateButton("Claim", ui, Color.Hex("#44D07B"), new Vector2(440, 150), null, "领取", 64);
+        var claim = UIFactory.CreateButton("UnlockClaim", ui, Color.Hex("#44D07B"), new Vector2(440, 150), null, "领取", 64);
         ((RectTransform)claim.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(440, 150));
         claim.onClick.AddListener(eol.ClaimButtonClicked);
         claim.gameObject.SetActive(false);
-        var rv = UIFactory.CreateButton("ClaimRV", ui, Color.Hex("#FF9F1C"), new Vector2(440, 150), null, "视频领取", 60);
+        var rv = UIFactory.CreateButton("UnlockClaimVideo", ui, Color.Hex("#FF9F1C"), new Vector2(440, 150), null, "视频领取", 60);
         ((RectTransform)rv.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(440, 150));
         rv.onClick.AddListener(eol.WeaponClaimRVClicked);
         rv.gameObject.SetActive(false);
-        var no = UIFactory.CreateButton("NoThanks", ui, Color.clear, new Vector2(300, 90), null, "不用了", 44);
+        var no = UIFactory.CreateButton("UnlockNoThanks", ui, Color.clear, new Vector2(300, 90), null, "不用了", 44);
         ((RectTransform)no.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(300, 90));
         no.onClick.AddListener(eol.ClaimButtonClicked);
         no.gameObject.SetActive(false);

@@ -106,6 +106,8 @@ public static class Launcher
                 var window = new WindowOptions
                 {
                     width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
+                    // An asked-for size and screenshot runs open as told; otherwise the window comes back as it was left.
+                    placementPath = o.windowGiven || o.screenshots.Count > 0 ? null : Path.Combine(dataDir, WindowPlacement.FileName),
                 };
                 code = DesktopRunner.Run(host, window, () =>
                 {

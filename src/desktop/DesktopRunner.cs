@@ -139,7 +139,8 @@ public static class DesktopRunner
             everFocused |= focused;
             bool minimised = Raylib.IsWindowMinimized();
             host.SetFocused(focused || !everFocused);
-            host.SetPaused(minimised || (everFocused && !focused && !options.hidden));
+            host.SetFrozen(FreezeReason.Minimised, minimised);
+            host.SetFrozen(FreezeReason.FocusLost, !minimised && everFocused && !focused && !options.hidden);
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = options.fixedStep ? 1f / 60f : (float)(now - last);

@@ -45,5 +45,12 @@ sealed class EconomyRig : IDisposable
         return m;
     }
 
+    /// <summary>Closes every open full-screen ad (an interstitial freezes the game until it closes).</summary>
+    public void CloseAds()
+    {
+        r.RunUntil(() => ads.open.Count > 0, 120);
+        while (ads.open.Count > 0) ads.Finish(watchedToEnd: false);
+    }
+
     public void Dispose() => r.Dispose();
 }

@@ -16,6 +16,7 @@ sealed class SessionRig : IDisposable
         public Vector2 position;
         public bool held;
         public KeyCode tap = KeyCode.None;
+        public float scroll;
 
         public void Sample(InputFrame frame, float time)
         {
@@ -23,6 +24,8 @@ sealed class SessionRig : IDisposable
             frame.pointerHeld = held;
             if (tap != KeyCode.None) frame.Tap(tap);
             tap = KeyCode.None;
+            frame.scroll = scroll;
+            scroll = 0f;
         }
     }
 
@@ -133,6 +136,13 @@ sealed class SessionRig : IDisposable
     }
 
     public void Release() => _pointer.held = false;
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame (positive = away from the player).</summary>
+    public void Wheel(float notches)
+    {
+        _pointer.scroll = notches;
+        Frames();
+    }
 
     public void Key(KeyCode k)
     {

@@ -35,11 +35,13 @@ public sealed unsafe class GlyphCache : IDisposable
     int _questionIndex = -1;
     readonly TextOutlineShader _outline = new();
 
-    public GlyphCache(string fontPath, Logger log)
+    /// <param name="preload">Characters loaded with the first atlas besides ASCII (the texts the game can show).</param>
+    public GlyphCache(string fontPath, Logger log, string preload = "")
     {
         _log = log;
         _fontData = File.ReadAllBytes(fontPath);
         for (int c = 32; c < 127; c++) Add(c);
+        Request(preload);
         Reload();
     }
 

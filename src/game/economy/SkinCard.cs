@@ -48,6 +48,7 @@ public abstract class SkinCard : ShopCardBase
     void OnVideoWatched()
     {
         if (!exists) return;
+        if ((data.isUnlocked || !hasShop) && ClosedOffer.Ignore("shop card video")) return;
         data.RVsWatched++;
         bool unlocked = data.RVsWatched >= data.RVsNeededToUnlock;
         if (unlocked) data.isUnlocked = true;

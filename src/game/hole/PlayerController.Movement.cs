@@ -10,6 +10,7 @@ public sealed partial class PlayerController
 
     protected override void FixedUpdate()
     {
+        CarryDippingBodies();
         var g = gm;
         if (g is null || !g.started || g.gameOver) return;
         Steer();
@@ -45,6 +46,18 @@ public sealed partial class PlayerController
         float len = MathF.Sqrt(kx * kx + ky * ky);
         h = kx / len;
         v = ky / len;
+    }
+
+    static readonly KeyCode[] SteeringKeys =
+        [KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.A, KeyCode.D, KeyCode.W, KeyCode.S];
+
+    /// <summary>True in the frame a steering key goes down (on the desktop that is the first touch too).</summary>
+    public bool SteeringKeyPressed()
+    {
+        if (!keyboardSteering) return false;
+        foreach (var k in SteeringKeys)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
     }
 
     void Pull(float gravity)

@@ -61,6 +61,7 @@ public sealed partial class GameManager
     /// <summary>The combo video was watched: the offer closes and all three powerups take effect.</summary>
     public void PowerupComboSuccess()
     {
+        if (powerupComboPanel is not { activeInHierarchy: true } && ClosedOffer.Ignore("powerup combo")) return;
         if (powerupComboPopup is not null)
         {
             var popup = powerupComboPopup;

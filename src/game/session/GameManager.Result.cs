@@ -155,6 +155,22 @@ public sealed partial class GameManager
 
     public const string UpgradeButtonLayerName = "UpgradeButton";
 
+    /// <summary>
+    /// True when the pointer is on the play field: nothing is under it but the joystick's area. A press on a
+    /// button, a card, a panel or its dimmed backdrop belongs to that element and never starts play.
+    /// </summary>
+    public static bool IsPressOnField() => IsFieldAt(Host.Current.Input.mousePosition);
+
+    /// <summary>True when a press in the middle of the screen would land on the play field (no panel covers it).</summary>
+    public static bool IsFieldUncovered() => IsFieldAt(Canvas.CanvasToScreenPoint(Host.Current, Canvas.referenceResolution / 2f));
+
+    static bool IsFieldAt(Vector2 screenPoint)
+    {
+        var ui = Host.Current.UI;
+        if (ui.RaycastAll(screenPoint).Count == 0) return true;
+        return ui.HandlerAt(screenPoint)?.GetComponent<Joystick>() is not null;
+    }
+
     /// <summary>Canvases from this sorting order up belong to the publisher layer (its panels, ads and toasts).</summary>
     public const int PublisherSortingOrder = 500;
 

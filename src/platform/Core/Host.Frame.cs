@@ -35,7 +35,7 @@ public sealed partial class Host
         Coroutines.Resume();
         Scheduler.Run();
         Pool.Tick();
-        Tweens.Advance(time.deltaTime, time.unscaledDeltaTime);
+        Tweens.Advance(time.deltaTime, time.unscaledDeltaTime, time.frozen);
         RunPass(_late, Pass.Late);
         Audio.Update();
         UI.BuildDrawList();

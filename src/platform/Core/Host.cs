@@ -113,7 +113,6 @@ public sealed partial class Host : IDisposable
     public DateTime UtcNow => options.clockStart is { } start ? start.AddSeconds(time.unscaledTime).ToUniversalTime() : DateTime.UtcNow;
 
     public bool quitRequested { get; private set; }
-    public bool paused { get; private set; }
     public bool focused { get; private set; } = true;
 
     /// <summary>Makes this host current on the calling thread until the scope is disposed.</summary>
@@ -136,15 +135,6 @@ public sealed partial class Host : IDisposable
         quitRequested = true;
         ForEachBehaviour(Behaviour.CallbackMask.Quit, static b => b.OnApplicationQuit());
         Prefs.Save();
-    }
-
-    /// <summary>The application lost or regained the foreground (minimise, focus loss).</summary>
-    public void SetPaused(bool value)
-    {
-        if (paused == value) return;
-        paused = value;
-        ForEachBehaviour(Behaviour.CallbackMask.Pause, b => b.OnApplicationPause(value));
-        if (value) Prefs.Save();
     }
 
     public void SetFocused(bool value) => focused = value;

@@ -153,6 +153,15 @@ sealed class SessionRig : IDisposable
     /// <summary>The names of the visible clickable elements, topmost first (the dump's "ui").</summary>
     public List<string> UiNames() => host.UI.VisibleClickables().Select(e => e.name).ToList();
 
+    /// <summary>Presses at a canvas point and keeps the pointer down until <see cref="Release"/>.</summary>
+    public void Hold(float x, float y)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        _pointer.held = true;
+    }
+
+    public void Release() => _pointer.held = false;
+
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame (positive = away from the player).</summary>
     public void Wheel(float notches)
     {

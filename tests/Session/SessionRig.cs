@@ -160,8 +160,6 @@ sealed class SessionRig : IDisposable
         _pointer.held = true;
     }
 
-    public void Release() => _pointer.held = false;
-
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame (positive = away from the player).</summary>
     public void Wheel(float notches)
     {

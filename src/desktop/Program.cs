@@ -22,6 +22,8 @@ public static class Program
             return 0;
         }
         if (o.iconPath is not null) return AppIcon.Write(o.iconPath);
-        return Launcher.Run(o);
+        Fatal.Install();
+        try { return Launcher.Run(o); }
+        catch (Exception e) { return Fatal.Report(e); }
     }
 }

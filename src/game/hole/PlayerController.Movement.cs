@@ -48,6 +48,18 @@ public sealed partial class PlayerController
         v = ky / len;
     }
 
+    static readonly KeyCode[] SteeringKeys =
+        [KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.A, KeyCode.D, KeyCode.W, KeyCode.S];
+
+    /// <summary>True in the frame a steering key goes down (on the desktop that is the first touch too).</summary>
+    public bool SteeringKeyPressed()
+    {
+        if (!keyboardSteering) return false;
+        foreach (var k in SteeringKeys)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
+    }
+
     void Pull(float gravity)
     {
         float dv = currentSize * gravity * Time.deltaTime * Session.GameManager.holeForceMultiplier * WorldScale;

@@ -70,7 +70,8 @@ public sealed partial class GameManager
         // A revive resumes play; the next game-over step starts a new finish sequence.
         if (hasPlayerRevived) yield break;
 
-        Prefs.SetInt(KEY_COMBO_ATTEMPTS, total < powerRequiredForThisLevel ? Prefs.GetInt(KEY_COMBO_ATTEMPTS, 0) + 1 : 0);
+        if (total < powerRequiredForThisLevel) Prefs.Increment(KEY_COMBO_ATTEMPTS);
+        else Prefs.SetInt(KEY_COMBO_ATTEMPTS, 0);
 
         fightGround?.SetActive(true);
         levelGround?.SetActive(false);

@@ -11,23 +11,24 @@ public class ScreenKeysTests
 {
     static bool ExitPanelOpen => UIPanelCanvas.Instance!.ExitPanel!.activeSelf;
 
-    // the button that opens the panel, the close button Escape must press
+    // the button that opens the panel, something inside it, the back key (Escape or the gamepad's B)
     [Theory]
-    [InlineData("SkinShopButton", "SkinShopClose")]
-    [InlineData("WeaponShopButton", "WeaponShopClose")]
-    [InlineData("SettingsButton", "SoundSwitch")]
-    public void Escape_ClosesTheOpenPanel_BeforeItOpensTheExitPanel(string opener, string inside)
+    [InlineData("SkinShopButton", "SkinShopClose", KeyCode.Escape)]
+    [InlineData("WeaponShopButton", "WeaponShopClose", KeyCode.Escape)]
+    [InlineData("SettingsButton", "SoundSwitch", KeyCode.Escape)]
+    [InlineData("WeaponShopButton", "WeaponShopClose", KeyCode.PadB)]
+    public void Back_ClosesTheOpenPanel_BeforeItOpensTheExitPanel(string opener, string inside, KeyCode back)
     {
         using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
         r.RunUntil(() => r.gm.canStartPlay);
         r.Tap(opener);
         r.Frames(40);
         Assert.True(r.Visible(inside), $"{opener} did not open its panel");
-        r.Key(KeyCode.Escape);
+        r.Key(back);
         r.Frames(60);
         Assert.False(r.Visible(inside), "Escape did not close the panel");
         Assert.False(ExitPanelOpen, "Escape opened the exit panel over an open panel");
-        r.Key(KeyCode.Escape);
+        r.Key(back);
         r.Frames(10);
         Assert.True(ExitPanelOpen, "Escape with nothing open did not open the exit panel");
     }

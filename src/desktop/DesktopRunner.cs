@@ -73,6 +73,7 @@ public static class DesktopRunner
         _title ??= options.title;
         var (frame, windowWidth, windowHeight, fullscreen) = WindowFrame.Prepare(options.placementPath, options.width, options.height, host.Log);
         Raylib.InitWindow(windowWidth, windowHeight, title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("the window could not be opened");

@@ -106,11 +106,19 @@ public static class Launcher
                 var window = new WindowOptions
                 {
                     width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
-                    // An asked-for size and screenshot runs open as told; otherwise the window comes back as it was left.
-                    placementPath = o.windowGiven || o.screenshots.Count > 0 ? null : Path.Combine(dataDir, WindowPlacement.FileName),
+                    // An asked-for size, screenshot runs and hidden windows open as told; otherwise the window comes
+                    // back as it was left.
+                    placementPath = o.windowGiven || o.screenshots.Count > 0 || o.firstFrame ? null : Path.Combine(dataDir, WindowPlacement.FileName),
+                    hidden = o.firstFrame,
                 };
                 code = DesktopRunner.Run(host, window, () =>
                 {
+                    if (o.firstFrame && host.time.frameCount >= 1)
+                    {
+                        Console.Out.WriteLine("first-frame");
+                        Console.Out.Flush();
+                        return true;
+                    }
                     // The title names the level being played; it only changes when the level does.
                     var title = SinkholeGame.windowTitle;
                     if (!ReferenceEquals(title, DesktopRunner.title)) DesktopRunner.title = title;

@@ -1,12 +1,13 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sinkhole.Desktop;
 
 namespace Sinkhole.Bench;
 
 /// <summary>
-/// Process start to the first presented frame: the game (its executable with a hidden window, stopping after the
-/// first frame it draws) against a minimal raylib program opening the same hidden 540×960 window and presenting one
+/// Process start to the first presented frame: the game (as it ships, with a hidden window, stopping after the first
+/// frame it draws) against a minimal raylib program opening the same hidden 540×960 window and presenting one
 /// frame (this benchmark's own executable, started with <see cref="RawArgument"/>). The two alternate; medians of
 /// several starts each. Each child prints <see cref="Marker"/> when its frame is on screen; the time is taken when
 /// the line arrives.
@@ -49,18 +50,30 @@ public static class StartupBench
         yield return Figures.Ratio("startup", "startup_ms", Figures.Median(ours), Figures.Median(raw), 1.5);
     }
 
-    /// <summary>The game's executable: beside this one (built with it), else the desktop project's build output.</summary>
+    /// <summary>
+    /// The game as it ships: published self-contained and ReadyToRun (as package.sh builds it) into this benchmark's
+    /// own folder, so the figure is the start a player gets, not the JIT's first run of a development build.
+    /// </summary>
     static string GameExecutable()
     {
-        string name = OperatingSystem.IsWindows() ? "sinkhole.exe" : "sinkhole";
-        string beside = Path.Combine(AppContext.BaseDirectory, name);
-        if (File.Exists(beside)) return beside;
+        string root = RepoRoot();
+        string outDir = Path.Combine(AppContext.BaseDirectory, "startup-game");
+        var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = root };
+        foreach (var a in new[] { "publish", "src/desktop", "-c", "Release", "-r", RuntimeInformation.RuntimeIdentifier, "--self-contained",
+                     "-p:PublishReadyToRun=true", "-o", outDir, "-nologo", "-v", "q" })
+            psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd() + p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException("publishing the game failed:\n" + output);
+        return Path.Combine(outDir, OperatingSystem.IsWindows() ? "sinkhole.exe" : "sinkhole");
+    }
+
+    static string RepoRoot()
+    {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-        {
-            string built = Path.Combine(d.FullName, "src", "desktop", "bin", "Release", "net10.0", name);
-            if (File.Exists(built)) return built;
-        }
-        throw new FileNotFoundException("the game's executable was not found; build src/desktop first");
+            if (File.Exists(Path.Combine(d.FullName, "Sinkhole.sln"))) return d.FullName;
+        throw new DirectoryNotFoundException("the repository (Sinkhole.sln) was not found above " + AppContext.BaseDirectory);
     }
 
     /// <summary>Milliseconds from starting <paramref name="file"/> to its marker line; the child is then left to exit.</summary>

@@ -52,7 +52,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         meshes = new GpuMeshCache();
         sprites = new SpriteTextureCache();
-        glyphs = new GlyphCache(fontPath, host.Log, Sinkhole.Game.Content.GameTexts.Characters(host.Resources.root));
+        var chars = Sinkhole.Game.Content.GameTexts.Characters(host.Resources.root);
+        glyphs = new GlyphCache(fontPath, host.Log, chars);
 
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _ground = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.GroundFragment);
@@ -133,8 +134,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         DrawUI(host.UI.drawList);
         Raylib.EndTextureMode();
         stats = s;
-        if (presentToWindow) Present();
+        if (!presentToWindow) return;
+        Present();
+        framesPresented++;
+        presented?.Invoke();
     }
+
+    /// <summary>Frames drawn by the host and shown in the window so far.</summary>
+    public int framesPresented { get; private set; }
+    /// <summary>Called right after each frame the host drew is shown.</summary>
+    public Action? presented { get; set; }
 
     /// <summary>Shows the logical target letterboxed in the window (ends the window's frame: swaps and polls events).</summary>
     public void Present()

@@ -21,6 +21,8 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return Launcher.Run(o);
+        Fatal.Install();
+        try { return Launcher.Run(o); }
+        catch (Exception e) { return Fatal.Report(e); }
     }
 }

@@ -24,9 +24,10 @@ static class HoleDriver
         var to = w.transform.position;
         var dir = Vector2.Normalize(new Vector2(to.X - from.X, to.Z - from.Z));
         float length = Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z)) + 1f;
-        r.Hold(Press);
+        r.Hold(Press.X, Press.Y);
         r.Frames();
-        r.Hold(Press + dir * 300f);
+        var steer = Press + dir * 300f;
+        r.Hold(steer.X, steer.Y);
         r.RunUntil(() =>
         {
             var p = pc.transform.position;

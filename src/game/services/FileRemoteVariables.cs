@@ -57,7 +57,9 @@ public sealed class FileRemoteVariables : IRemoteVariables
     public int GetInt(string key, int defaultValue)
     {
         if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
+        // Any JSON form of a whole number counts: 3, 3.0 and 3e0 are the same integer.
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && Math.Floor(d) == d && d >= int.MinValue && d <= int.MaxValue)
+            return (int)d;
         return WrongType(key, "an integer", defaultValue);
     }
 

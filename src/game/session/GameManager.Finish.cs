@@ -71,7 +71,8 @@ public sealed partial class GameManager
 
         // Weapons still falling in during the wait count: the outcome is the power gathered by now.
         float total = pc?.totalPower ?? 0f;
-        Prefs.SetInt(KEY_COMBO_ATTEMPTS, total < powerRequiredForThisLevel ? Prefs.GetInt(KEY_COMBO_ATTEMPTS, 0) + 1 : 0);
+        if (total < powerRequiredForThisLevel) Prefs.Increment(KEY_COMBO_ATTEMPTS);
+        else Prefs.SetInt(KEY_COMBO_ATTEMPTS, 0);
 
         fightGround?.SetActive(true);
         levelGround?.SetActive(false);

@@ -8,7 +8,7 @@ namespace Sinkhole.Tests.Fight;
 public class SceneEndingTests
 {
     /// <summary>Counts every weapon the level holds as swallowed, the way the hole's capture does.</summary>
-    static void SwallowAll(SessionRig r)
+    internal static void SwallowAll(SessionRig r)
     {
         var pc = r.gm.pc!;
         var all = r.gm.levelManager!.totalWeapons;

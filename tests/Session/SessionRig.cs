@@ -79,8 +79,18 @@ sealed class SessionRig : IDisposable
         RunUntil(() => host.Events.Count("result-shown") >= count, 60 * 60);
     }
 
-    /// <summary>Presses and releases at a canvas point (1080×1920, origin bottom-left).</summary>
+    /// <summary>
+    /// Presses and releases at a canvas point (1080×1920, origin bottom-left), as a player who looks first: a button
+    /// there that has only just appeared (or changed) is given the moment it needs to take presses.
+    /// </summary>
     public void Tap(float x, float y)
+    {
+        Tests.UI.Settle.ButtonAt(host, Canvas.CanvasToScreenPoint(host, new Vector2(x, y)));
+        QuickTap(x, y);
+    }
+
+    /// <summary>Presses and releases at a canvas point at once, whatever is there (a tap not aimed at what just appeared).</summary>
+    public void QuickTap(float x, float y)
     {
         _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
         _pointer.held = true;

@@ -82,6 +82,8 @@ public static class Launcher
         host.Log.Announce($"Sinkhole Siege starting (data: {dataDir}, seed {o.seed}{(o.headless ? ", headless" : "")})");
         if (script is not null)
             host.Input.source = new ScriptedInputSource(script, CanvasMapping.ToScreen(host));
+        // A terminal closing or a service manager stopping the game quits it as the window's close button does.
+        using var signals = QuitSignals.Listen(host);
 
         int code = 0;
         try
@@ -104,6 +106,8 @@ public static class Launcher
                 var window = new WindowOptions
                 {
                     width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
+                    // An asked-for size and screenshot runs open as told; otherwise the window comes back as it was left.
+                    placementPath = o.windowGiven || o.screenshots.Count > 0 ? null : Path.Combine(dataDir, WindowPlacement.FileName),
                 };
                 code = DesktopRunner.Run(host, window, () =>
                 {

@@ -66,6 +66,7 @@ public static class SinkholeGame
         // The publisher layer registers the launcher scene, which starts the services and then loads "Gameplay".
         Services.ServicesInstaller.Install(host);
         AudioManager.Create();
+        UI.PauseOverlay.Create();
         host.Scenes.LoadImmediately(GameInfo.LauncherScene);
     }
 

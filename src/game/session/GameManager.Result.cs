@@ -74,8 +74,10 @@ public sealed partial class GameManager
 
     IEnumerator GrantCoinsRoutine(long value)
     {
+        // Banked (and saved) now; the coins fly to the counter a moment later.
+        coinManager?.Bank(value);
         yield return new WaitForSeconds(0.5f);
-        coinManager?.SpawnCoins2D(Vector3.Zero, value);
+        coinManager?.FlyBanked2D(Vector3.Zero, value);
         yield return new WaitForSeconds(1.5f);
         // Every flying coin has landed by now (a flight takes at most 1.2 s).
         host.Events.Raise("coins-granted");

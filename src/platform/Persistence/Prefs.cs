@@ -19,6 +19,7 @@ public static class Prefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+    public static void SaveAtFrameEnd() => S.SaveAtFrameEnd();
     public static IReadOnlyCollection<string> keys => S.keys;
     public static JsonObject Snapshot() => S.Snapshot();
 }

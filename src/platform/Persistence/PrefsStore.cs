@@ -95,9 +95,23 @@ public sealed partial class PrefsStore
         }
     }
 
-    /// <summary>Called once a frame with the real time; writes when changes have waited long enough.</summary>
+    bool _saveAtFrameEnd;
+
+    /// <summary>
+    /// Asks for a write at the end of this frame: what must survive a crash (a reward, a purchase) is on disk one
+    /// frame later, and several changes in one frame make one write.
+    /// </summary>
+    public void SaveAtFrameEnd() => _saveAtFrameEnd = true;
+
+    /// <summary>Called once a frame with the real time; writes when asked this frame or when changes have waited long enough.</summary>
     internal void Tick(float realtime)
     {
+        if (_saveAtFrameEnd)
+        {
+            _saveAtFrameEnd = false;
+            Save();
+            return;
+        }
         if (!_dirty) return;
         if (_dirtySince < 0f) { _dirtySince = realtime; return; }
         if (realtime - _dirtySince >= AutosaveInterval) Save();

@@ -12,6 +12,24 @@ public enum EntryKind { Missing, Regular, Folder, Other }
 /// </summary>
 public static partial class FileKind
 {
+    /// <summary>
+    /// The text of a small file the player may have put in the data folder (a settings file): null when nothing is
+    /// there; an <see cref="IOException"/> when the entry is no regular file or is larger than
+    /// <paramref name="maxBytes"/>, so a FIFO or a device never blocks or floods the game.
+    /// </summary>
+    public static string? ReadSmallText(string path, long maxBytes = 1024 * 1024)
+    {
+        switch (Of(path))
+        {
+            case EntryKind.Missing: return null;
+            case EntryKind.Regular: break;
+            default: throw new IOException($"'{path}' is not a regular file");
+        }
+        long size = new FileInfo(path).Length;
+        if (size > maxBytes) throw new IOException($"'{path}' is {size} bytes, more than {maxBytes}");
+        return File.ReadAllText(path);
+    }
+
     public static EntryKind Of(string path)
     {
         if (Directory.Exists(path)) return EntryKind.Folder;

@@ -150,6 +150,9 @@ sealed class SessionRig : IDisposable
         _pointer.held = true;
     }
 
+    /// <summary>Lifts the pointer from the next frame on.</summary>
+    public void Release() => _pointer.held = false;
+
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame (positive = away from the player).</summary>
     public void Wheel(float notches)
     {

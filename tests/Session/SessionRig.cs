@@ -128,6 +128,18 @@ sealed class SessionRig : IDisposable
         Tap(hit.Value.center.X, hit.Value.center.Y);
     }
 
+    /// <summary>Presses the element named <paramref name="name"/>, holds it for <paramref name="frames"/> frames, and releases.</summary>
+    public void Hold(string name, int frames)
+    {
+        var hit = host.UI.FindClickable(name);
+        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
+        _pointer.position = Canvas.CanvasToScreenPoint(host, hit.Value.center);
+        _pointer.held = true;
+        Frames(frames);
+        _pointer.held = false;
+        Frames();
+    }
+
     /// <summary>Runs until the element named <paramref name="name"/> can be tapped, then taps it.</summary>
     public void TapWhenVisible(string name, int maxFrames = 60 * 60)
     {
@@ -140,6 +152,16 @@ sealed class SessionRig : IDisposable
 
     /// <summary>The names of the visible clickable elements, topmost first (the dump's "ui").</summary>
     public List<string> UiNames() => host.UI.VisibleClickables().Select(e => e.name).ToList();
+
+    /// <summary>Presses at a canvas point and keeps the pointer down until <see cref="Release"/>.</summary>
+    public void Hold(float x, float y)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        _pointer.held = true;
+    }
+
+    /// <summary>Lifts the pointer from the next frame on.</summary>
+    public void Release() => _pointer.held = false;
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame (positive = away from the player).</summary>
     public void Wheel(float notches)

@@ -16,7 +16,7 @@ public class PressRuleTests
     {
         using var r = new SessionRig(h => h.Prefs.SetInt("level", 6), dev: true);
         r.StartPlay();
-        Fight.SceneEndingTests.SwallowAll(r);
+        Fight.SceneFights.SwallowAll(r);
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;
         r.gm.LevelComplete();
         r.RunUntilEvent("boss-ready");

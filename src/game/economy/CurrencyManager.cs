@@ -55,19 +55,58 @@ public sealed partial class CurrencyManager : Behaviour
         UpdateCurrency(0, false, false, false);
     }
 
+    /// <summary>
+    /// The stored balance in whatever numeric form it was saved (decimal text, a whole or a fractional number; a
+    /// fraction is dropped). A negative balance reads as 0 and anything unreadable or beyond 64 bits as the
+    /// default, each logged.
+    /// </summary>
     long ReadStoredBalance()
     {
         long fallback = Math.Max(0, _defaultValue);
-        var text = Prefs.GetString(KEY_CURRENCY_OWNED, fallback.ToString(CultureInfo.InvariantCulture));
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out long v) && v >= 0)
-            return v;
-        host.Log.Warn($"stored balance '{KEY_CURRENCY_OWNED}' = \"{text}\" is not a valid amount; using {fallback}");
-        return fallback;
+        var store = host.Prefs;
+        double amount;
+        string shown;
+        switch (store.KindOf(KEY_CURRENCY_OWNED))
+        {
+            case null: return fallback;
+            case PrefKind.Int:
+                amount = store.GetInt(KEY_CURRENCY_OWNED);
+                shown = amount.ToString(CultureInfo.InvariantCulture);
+                break;
+            case PrefKind.Float:
+                amount = store.GetFloat(KEY_CURRENCY_OWNED);
+                shown = amount.ToString(CultureInfo.InvariantCulture);
+                break;
+            default:
+                shown = store.GetString(KEY_CURRENCY_OWNED);
+                if (long.TryParse(shown, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out long exact))
+                {
+                    if (exact >= 0) return exact;
+                    amount = exact;
+                }
+                else if (!double.TryParse(shown, NumberStyles.Float, CultureInfo.InvariantCulture, out amount))
+                {
+                    amount = double.NaN;
+                }
+                break;
+        }
+        // Beyond the 64-bit range is no amount a player can have earned.
+        if (double.IsNaN(amount) || Math.Abs(amount) >= 9.2233720368547758E18)
+        {
+            host.Log.Warn($"stored balance '{KEY_CURRENCY_OWNED}' = \"{shown}\" is not a valid amount; using {fallback}");
+            return fallback;
+        }
+        if (amount < 0)
+        {
+            host.Log.Warn($"stored balance '{KEY_CURRENCY_OWNED}' = {shown} is below 0; using 0");
+            return 0;
+        }
+        return (long)Math.Floor(amount);
     }
 
     /// <summary>
     /// Changes the balance and/or the level's income. <paramref name="value"/> may be negative (spending; callers
-    /// check the balance first). <paramref name="isInit"/> has no effect.
+    /// check the balance first; more than the balance leaves 0). <paramref name="isInit"/> has no effect.
     /// </summary>
     public void UpdateCurrency(long value, bool addToMainEarnings, bool addToLevelEarnings, bool isInit)
         => Change(value, addToMainEarnings, addToLevelEarnings, shown: true);
@@ -82,6 +121,12 @@ public sealed partial class CurrencyManager : Behaviour
         if (addToMainEarnings)
         {
             _currencyOwned = SaturatingAdd(_currencyOwned, value);
+            if (_currencyOwned < 0)
+            {
+                // A balance never goes below 0, whatever a caller takes away.
+                host.Log.Warn($"'{KEY_CURRENCY_OWNED}': taking {-value} from a balance of {_currencyOwned - value} would go below 0; the balance stays at 0");
+                _currencyOwned = 0;
+            }
             Prefs.SetString(KEY_CURRENCY_OWNED, _currencyOwned.ToString(CultureInfo.InvariantCulture));
             if (value != 0) Prefs.SaveAtFrameEnd();
         }

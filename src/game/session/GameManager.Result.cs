@@ -56,7 +56,7 @@ public sealed partial class GameManager
         if (!isCustomLevel)
         {
             Analytics.LevelFailed(level);
-            Prefs.SetInt(KEY_LEVEL_ATTEMPTS, Prefs.GetInt(KEY_LEVEL_ATTEMPTS, 1) + 1);
+            Prefs.Increment(KEY_LEVEL_ATTEMPTS, 1);
         }
         winPanel?.ShowBanner(level, LevelCoins(), multiplier, false, 0);
     }

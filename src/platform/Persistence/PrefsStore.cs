@@ -53,6 +53,18 @@ public sealed partial class PrefsStore
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
+    /// <summary>
+    /// Adds one to the counter under <paramref name="key"/> (absent: <paramref name="defaultValue"/>) and returns the
+    /// new value. A counter stops at <see cref="int.MaxValue"/> instead of wrapping to a negative count.
+    /// </summary>
+    public int Increment(string key, int defaultValue = 0)
+    {
+        int v = GetInt(key, defaultValue);
+        if (v == int.MaxValue) return v;
+        SetInt(key, v + 1);
+        return v + 1;
+    }
+
     /// <summary>The type the key holds, or null when it is absent.</summary>
     public PrefKind? KindOf(string key) => key is not null && _values.TryGetValue(key, out var v) ? v.kind : null;
 

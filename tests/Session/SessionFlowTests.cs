@@ -108,7 +108,8 @@ public class SessionFlowTests
         int loads = r.host.Events.Count("scene-loaded");
         // The decline opens the "level_fail" interstitial; nobody watches it here.
         Sinkhole.Game.Services.Ads.AdViews.Current.presenter = new Sinkhole.Game.Services.Ads.ManualAdPresenter();
-        r.Tap(540, 240); // the needle's decline button
+        var decline = ((Sinkhole.Platform.Core.RectTransform)r.gm.winPanel!.rewardMultiplier!.noThanksButton!.transform).worldRect.center;
+        r.Tap(decline.X, decline.Y);
         r.RunUntilEvent("scene-loaded", loads + 1);
         r.StartPlay();
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;

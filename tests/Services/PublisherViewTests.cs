@@ -268,17 +268,16 @@ public class PublisherViewTests
         var shops = r.gm.shopScreens!;
         Assert.True(om.onboardingOverlayPanel!.activeInHierarchy);
         Assert.True(r.gm.startPanel!.GetComponent<Sinkhole.Game.Scenes.OnboardingDimmer>()!.dimmed);
-        Assert.False(shops.vipButton.IsInteractable());
         Assert.False(shops.gemsButton.IsInteractable());
-        Assert.True(Alpha(shops.vipButtonGroup.gameObject) < 0.5f);
+        Assert.True(Alpha(shops.gemsButtonGroup.gameObject) < 0.5f);
 
         om.IncrementOnboarding();
         om.IncrementOnboarding();
         om.IncrementOnboarding();
         r.host.RunSeconds(0.5f);
         Assert.False(om.onboardingOverlayPanel.activeSelf);
-        Assert.True(shops.vipButton.IsInteractable());
-        Assert.Equal(1f, Alpha(shops.vipButtonGroup.gameObject), 3);
+        Assert.True(shops.gemsButton.IsInteractable());
+        Assert.Equal(1f, Alpha(shops.gemsButtonGroup.gameObject), 3);
     }
 
     /// <summary>The opacity every canvas group on the object gives it together.</summary>

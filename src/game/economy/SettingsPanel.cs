@@ -32,9 +32,11 @@ public sealed class SettingsPanel : Behaviour
         Load();
     }
 
-    /// <summary>Haptics default to the remote value "B_IS_HAPTICS_ENABLED" until the player chooses.</summary>
-    public static bool HapticsDefault()
-        => ABTest.instance?.is_haptics_enabled ?? RemoteVariables.GetBool(TuningKeys.IS_HAPTICS_ENABLED, TuningKeys.IS_HAPTICS_ENABLED_DEFAULT);
+    /// <summary>
+    /// Haptics default to the remote value "B_IS_HAPTICS_ENABLED" until the player chooses. Read from the remote
+    /// service itself: the per-level tuning record still holds its built-in default when the settings first load.
+    /// </summary>
+    public static bool HapticsDefault() => RemoteVariables.GetBool(TuningKeys.IS_HAPTICS_ENABLED, TuningKeys.IS_HAPTICS_ENABLED_DEFAULT);
 
     void Load()
     {

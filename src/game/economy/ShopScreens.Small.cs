@@ -17,8 +17,6 @@ public static partial class ShopScreens
         body.lineSpacing = 1.4f;
         ShopUi.RoundButton(w, "Subscribe", ShopUi.Gold, new Vector2(600, 140), new Vector2(0, -200), "立即开通", 60, vip.SubscribeClicked, 44);
         ShopUi.RoundButton(w, "Restore", new Color(1, 1, 1, 0.2f), new Vector2(420, 90), new Vector2(0, -350), "恢复购买", 40, vip.RestorePurchasesClicked, 30);
-        var dev = ShopUi.RoundButton(w, "DevGrant", ShopUi.Red, new Vector2(300, 80), new Vector2(0, -470), "测试开通", 36, vip.DevGrantClicked, 26);
-        vip._devGrantButton = dev.gameObject;
 
         var (ok, _, okWindow) = ShopUi.Panel(canvasRoot, "VipSuccessPanel", new Vector2(820, 760), Vector2.Zero, new Color(0.2f, 0.14f, 0.36f, 1f));
         r.vipSuccessPanel = ok;

@@ -50,15 +50,16 @@ public static class Launcher
             clockStart = o.headless ? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local) : null,
         });
         using var scope = host.MakeCurrent();
+        host.Log.verbose = o.verbose;
         host.Log.OpenFile(Path.Combine(dataDir, "sinkhole.log"));
-        host.Log.Info($"Sinkhole Siege starting (data: {dataDir}, seed {o.seed}{(o.headless ? ", headless" : "")})");
+        host.Log.Announce($"Sinkhole Siege starting (data: {dataDir}, seed {o.seed}{(o.headless ? ", headless" : "")})");
         if (script is not null)
             host.Input.source = new ScriptedInputSource(script, CanvasMapping.ToScreen(host));
 
         int code = 0;
         try
         {
-            if (o.windowSmokePath is not null) return WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30);
+            if (o.windowSmokePath is not null) return WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30, o.verbose);
             SinkholeGame.Install(host, o);
             var stop = new StopCondition(host, o);
             if (o.headless)

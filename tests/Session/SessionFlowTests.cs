@@ -108,8 +108,7 @@ public class SessionFlowTests
         int loads = r.host.Events.Count("scene-loaded");
         // The decline opens the "level_fail" interstitial; nobody watches it here.
         Sinkhole.Game.Services.Ads.AdViews.Current.presenter = new Sinkhole.Game.Services.Ads.ManualAdPresenter();
-        var decline = ((Sinkhole.Platform.Core.RectTransform)r.gm.winPanel!.rewardMultiplier!.noThanksButton!.transform).worldRect.center;
-        r.Tap(decline.X, decline.Y);
+        r.Tap("NoThanks");
         r.RunUntilEvent("scene-loaded", loads + 1);
         r.StartPlay();
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;

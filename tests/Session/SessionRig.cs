@@ -69,7 +69,7 @@ sealed class SessionRig : IDisposable
         RunUntil(() => host.Events.Count("result-shown") >= count || host.Events.Count("unlock-shown") > unlocks, 60 * 600);
         if (host.Events.Count("result-shown") >= count) return;
         // A completed weapon unlock holds a win until its claim button is tapped.
-        Tap(540, 420);
+        TapWhenVisible("UnlockClaim");
         RunUntil(() => host.Events.Count("result-shown") >= count, 60 * 60);
     }
 
@@ -82,6 +82,48 @@ sealed class SessionRig : IDisposable
         _pointer.held = false;
         Frames();
     }
+
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves in equal steps over <paramref name="frames"/> frames to
+    /// <paramref name="to"/> while held, and releases there (canvas units).
+    /// </summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, from);
+        _pointer.held = true;
+        Frames();
+        for (int i = 1; i <= frames; i++)
+        {
+            _pointer.position = Canvas.CanvasToScreenPoint(host, Vector2.Lerp(from, to, (float)i / frames));
+            Frames();
+        }
+        _pointer.held = false;
+        Frames();
+    }
+
+    /// <summary>
+    /// Presses and releases at the centre of the topmost visible clickable element named <paramref name="name"/>
+    /// (the `tap` of a script); fails the test if none is visible now.
+    /// </summary>
+    public void Tap(string name)
+    {
+        var hit = host.UI.FindClickable(name);
+        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
+        Tap(hit.Value.center.X, hit.Value.center.Y);
+    }
+
+    /// <summary>Runs until the element named <paramref name="name"/> can be tapped, then taps it.</summary>
+    public void TapWhenVisible(string name, int maxFrames = 60 * 60)
+    {
+        RunUntil(() => Visible(name), maxFrames);
+        Tap(name);
+    }
+
+    /// <summary>True when an element named <paramref name="name"/> is visible and clickable now.</summary>
+    public bool Visible(string name) => host.UI.FindClickable(name) is not null;
+
+    /// <summary>The names of the visible clickable elements, topmost first (the dump's "ui").</summary>
+    public List<string> UiNames() => host.UI.VisibleClickables().Select(e => e.name).ToList();
 
     public void Key(KeyCode k)
     {

@@ -113,7 +113,7 @@ public sealed unsafe class GlyphCache : IDisposable
         loadedCodepoints = n;
         string message = $"font: loaded {n} of {cps.Length} requested codepoints";
         if (n != cps.Length) _log.Error(message + " (some glyphs are missing; texts would show wrong glyphs)");
-        else _log.Info(message);
+        else _log.Debug(message);
     }
 
     int IndexOf(int cp)

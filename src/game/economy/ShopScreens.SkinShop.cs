@@ -17,7 +17,7 @@ public static partial class ShopScreens
         var w = window.transform;
 
         ShopUi.Label(w, "皮肤商店", 76, new Vector2(700, 110), new Vector2(0, 718));
-        ShopUi.CloseButton(w, new Vector2(420, 718), () => shop.CloseShop());
+        ShopUi.CloseButton(w, "SkinShopClose", new Vector2(420, 718), () => shop.CloseShop());
 
         var frame = ShopUi.Box(w, "PreviewFrame", new Color(1, 1, 1, 0.18f), new Vector2(300, 300), new Vector2(-250, 480), 150);
         var preview = UIFactory.CreateImage("Preview", frame.transform, Color.white, new Vector2(270, 270));
@@ -36,8 +36,9 @@ public static partial class ShopScreens
             shop._rarityBasedColors[t] = colour;
             float x = (t - (catalog.tabs.Length - 1) / 2f) * (tabW + 16f);
             int tabIndex = t;
-            var tb = ShopUi.RoundButton(w, "Tab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
-            var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -130));
+            var tb = ShopUi.RoundButton(w, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
+            // The cards start a little below the tabs, so a top card and a tab never share a press.
+            var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -144));
             var grid = content.gameObject.AddComponent<GridLayoutGroup>();
             grid.cellSize = CardSize;
             grid.spacing = new Vector2(24, 24);
@@ -62,7 +63,7 @@ public static partial class ShopScreens
         previewModel.SetActive(false);
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
-        var rv = ShopUi.RoundButton(w, "RvDiamonds", ShopUi.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
+        var rv = ShopUi.RoundButton(w, "SkinShopVideoDiamonds", ShopUi.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
         ShopUi.Icon(rv.transform, "video", new Vector2(84, 84), new Vector2(-190, 0));
         shop._rvCoinsButtonText = ShopUi.Label(rv.transform, "+ <sprite=0>" + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
 
@@ -75,7 +76,7 @@ public static partial class ShopScreens
         var holder = UIFactory.CreateRect("Card_" + def.uid, parent, CardSize);
         var outline = ShopUi.Box(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), CardSize + new Vector2(16, 16), Vector2.Zero, 34);
         outline.gameObject.SetActive(false);
-        var bg = UIFactory.CreateButton("Background", holder, new Color(0.97f, 0.97f, 1f, 1f), CardSize);
+        var bg = UIFactory.CreateButton("SkinCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), CardSize);
         ((Image)bg.targetGraphic!).cornerRadius = 28;
         var card = holder.gameObject.AddComponent<ShopItem>();
         card.data = def.ToRecord();

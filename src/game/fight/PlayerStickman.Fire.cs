@@ -157,7 +157,7 @@ public sealed partial class PlayerStickman
         FightSession.SetCountLabel(t, _weaponsCount[t].ToString());
         shotsFired++;
         FightSession.PlayAudio(Economy.AudioType.ItemCollect, t);
-        _model?.PunchLocalPosition(new Vector3(0f, 0f, -0.15f), 0.15f, 2);
+        _rig?.PunchLocalPosition(new Vector3(0f, 0f, -0.15f), 0.15f, 2);
     }
 
     /// <summary>Spawns one effect of type <paramref name="t"/> and jumps it to its landing point ahead of the runner.</summary>

@@ -127,6 +127,7 @@ public static class FightBuilder
         var runner = runnerGo.AddComponent<PlayerStickman>();
         var rig = FightRigs.BuildRunner(runnerGo.transform);
         runner._model = rig.model;
+        runner._rig = rig.rig;
         runner._animator = rig.animator;
         runner._renderer = rig.body;
         runner._props = rig.props;
@@ -242,15 +243,15 @@ public static class FightBuilder
         modelHolder.gameObject.SetActive(false);
         var text = Label(holder, "UnlockText", "", 80, new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(700, 220));
         text.gameObject.SetActive(false);
-        var claim = UIFactory.CreateButton("Claim", ui, Color.Hex("#44D07B"), new Vector2(440, 150), null, "领取", 64);
+        var claim = UIFactory.CreateButton("UnlockClaim", ui, Color.Hex("#44D07B"), new Vector2(440, 150), null, "领取", 64);
         ((RectTransform)claim.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(440, 150));
         claim.onClick.AddListener(eol.ClaimButtonClicked);
         claim.gameObject.SetActive(false);
-        var rv = UIFactory.CreateButton("ClaimRV", ui, Color.Hex("#FF9F1C"), new Vector2(440, 150), null, "视频领取", 60);
+        var rv = UIFactory.CreateButton("UnlockClaimVideo", ui, Color.Hex("#FF9F1C"), new Vector2(440, 150), null, "视频领取", 60);
         ((RectTransform)rv.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(440, 150));
         rv.onClick.AddListener(eol.WeaponClaimRVClicked);
         rv.gameObject.SetActive(false);
-        var no = UIFactory.CreateButton("NoThanks", ui, Color.clear, new Vector2(300, 90), null, "不用了", 44);
+        var no = UIFactory.CreateButton("UnlockNoThanks", ui, Color.clear, new Vector2(300, 90), null, "不用了", 44);
         ((RectTransform)no.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(300, 90));
         no.onClick.AddListener(eol.ClaimButtonClicked);
         no.gameObject.SetActive(false);

@@ -152,11 +152,11 @@ public static partial class Hud
 
         m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, -20), new Vector2(700, 96), Yellow, 7f);
 
-        var claim = Button("ClaimButton", root, Green, Center, new Vector2(0, -150), new Vector2(560, 150), null, 64, m.ClaimClicked);
+        var claim = Button("ClaimMultiplied", root, Green, Center, new Vector2(0, -150), new Vector2(560, 150), null, 64, m.ClaimClicked);
         Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96);
         Label("Label", claim.transform, "多倍领取", 64, Center, new Vector2(50, 4), new Vector2(340, 110));
         m.claimButton = claim.gameObject;
-        var noThanks = Button("NoThanksButton", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -300), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
+        var noThanks = Button("NoThanks", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -300), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
         noThanks.gameObject.SetActive(false);
         m.noThanksButton = noThanks.gameObject;
         root.gameObject.SetActive(false);
@@ -212,12 +212,12 @@ public static partial class Hud
         note.gameObject.SetActive(false);
         screen.claimDeclinedNote = note;
 
-        var claim = Button("SkinClaimButton", w, Green, Center, new Vector2(0, -200), new Vector2(540, 150), null, 60, screen.Skin_ClaimClicked);
+        var claim = Button("SkinClaim", w, Green, Center, new Vector2(0, -200), new Vector2(540, 150), null, 60, screen.Skin_ClaimClicked);
         Icon("Video", claim.transform, "video", Center, new Vector2(-160, 4), 92);
         Label("Label", claim.transform, "领取", 66, Center, new Vector2(50, 4), new Vector2(300, 110));
         claim.gameObject.SetActive(false);
         screen.skinClaimButton = claim.gameObject;
-        var no = Button("SkinNoThanksButton", w, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -370), new Vector2(400, 100), "不了, 谢谢", 46, screen.Skin_NoThanksClicked);
+        var no = Button("SkinNoThanks", w, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -370), new Vector2(400, 100), "不了, 谢谢", 46, screen.Skin_NoThanksClicked);
         no.gameObject.SetActive(false);
         screen.skinNoThanksButton = no.gameObject;
 

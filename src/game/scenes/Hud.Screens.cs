@@ -48,7 +48,7 @@ public static partial class Hud
         tutorial.progressBarText = Label("ProgressText", progress.transform, "0", 34, Center, Vector2.Zero, new Vector2(200, 40));
 
         Label("Explain", t, "移动黑洞, 吞下武器!\n力量越大, 越容易过关", 52, Center, new Vector2(0, -230), new Vector2(840, 170));
-        Button("OkButton", t, Green, Center, new Vector2(0, -430), new Vector2(460, 150), "好的", 68, () => GameManager.gm?.FirstTutorialOkayClicked());
+        Button("HowToPlayOk", t, Green, Center, new Vector2(0, -430), new Vector2(460, 150), "好的", 68, () => GameManager.gm?.FirstTutorialOkayClicked());
         SetLayerRecursively(canvas.gameObject, upgradeLayer);
 
         gm.firstTutorialCanvas = canvas.gameObject;
@@ -81,7 +81,7 @@ public static partial class Hud
         grid.cellSize = new Vector2(cell, cell);
         grid.spacing = new Vector2(16, 16);
         grid.childAlignment = TextAnchor.UpperCenter;
-        Button("CloseButton", card.transform, Orange, Center, new Vector2(0, -540), new Vector2(400, 130), "关闭", 60, () => canvas.gameObject.SetActive(false));
+        Button("LevelMenuClose", card.transform, Orange, Center, new Vector2(0, -540), new Vector2(400, 130), "关闭", 60, () => canvas.gameObject.SetActive(false));
 
         // The manager lives on an active object so its buttons are built when the scene starts, not when the menu opens.
         var menu = new GameObject("LevelMenuManager").AddComponent<LevelMenuManager>();

@@ -1,14 +1,23 @@
 using System.Text.Json;
 using Sinkhole.Platform.Core;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Platform.Controls;
 
-/// <summary>One scripted input event: at game time <see cref="t"/>, a pointer down / move / up (canvas units) or a key tap.</summary>
-public readonly record struct ScriptEvent(float t, string action, Vector2 position, KeyCode key);
+/// <summary>
+/// One scripted input event: at <see cref="t"/> seconds of the host's unscaled clock, a pointer down / move / up
+/// (canvas units), a key tap, or a tap on the visible clickable element named <see cref="name"/>.
+/// </summary>
+public readonly record struct ScriptEvent(float t, string action, Vector2 position, KeyCode key, string? name = null)
+{
+    public static ScriptEvent Tap(float t, string name) => new(t, "tap", Vector2.Zero, KeyCode.None, name);
+}
 
 /// <summary>
-/// Replays a script of pointer and key events against the game clock. Positions are canvas coordinates
-/// (1080×1920, origin bottom-left) and are mapped to the host's screen pixels.
+/// Replays a script of pointer and key events against the host's unscaled clock (so a script can act while the game
+/// is frozen, e.g. close a simulated ad). Positions are canvas coordinates (1080×1920, origin bottom-left) and are
+/// mapped to the host's screen pixels. A tap by name presses and releases at the centre of the topmost visible
+/// clickable element with that object name, found when the event is due; if none is visible it is logged and skipped.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -26,7 +35,10 @@ public sealed class ScriptedInputSource : IInputSource
 
     public bool finished => _next >= _events.Length;
 
-    /// <summary>Applies every event due by <paramref name="time"/>; several pointer events in one frame collapse to the last, but a down and up in one frame still count as a tap.</summary>
+    /// <summary>
+    /// Applies every event due by <paramref name="time"/> (unscaled seconds); several pointer events in one frame
+    /// collapse to the last, but a down and up in one frame still count as a tap.
+    /// </summary>
     public void Sample(InputFrame frame, float time)
     {
         bool tapPending = false;
@@ -44,6 +56,15 @@ public sealed class ScriptedInputSource : IInputSource
                     _held = false;
                     break;
                 case "key": frame.Tap(e.key); break;
+                case "tap":
+                    if (Host.Current.UI.FindClickable(e.name!) is { } hit)
+                    {
+                        _pointer = _canvasToScreen(hit.center);
+                        tapPending = true;
+                        _held = false;
+                    }
+                    else Host.Current.Log.Warn($"script: tap \"{e.name}\" at {e.t:0.###} s: no visible clickable element has that name");
+                    break;
             }
         }
         frame.pointerPosition = _pointer;
@@ -52,7 +73,7 @@ public sealed class ScriptedInputSource : IInputSource
 
     /// <summary>
     /// Parses a script: a JSON array of objects with "t" and one of "down": [x, y], "move": [x, y], "up": [x, y],
-    /// "key": "Escape". Throws <see cref="FormatException"/> with a one-line reason on anything else.
+    /// "key": "Escape", "tap": "NAME". Throws <see cref="FormatException"/> with a one-line reason on anything else.
     /// </summary>
     public static List<ScriptEvent> Parse(string json)
     {
@@ -85,7 +106,13 @@ public sealed class ScriptedInputSource : IInputSource
                         throw new FormatException($"script event {i}: unknown key {k}");
                     ev = new ScriptEvent((float)t, "key", Vector2.Zero, key);
                 }
-                if (ev is null) throw new FormatException($"script event {i} has no action (down, move, up or key)");
+                if (ev is null && el.TryGetProperty("tap", out var n))
+                {
+                    if (n.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(n.GetString()))
+                        throw new FormatException($"script event {i}: \"tap\" needs an element name");
+                    ev = ScriptEvent.Tap((float)t, n.GetString()!);
+                }
+                if (ev is null) throw new FormatException($"script event {i} has no action (down, move, up, key or tap)");
                 list.Add(ev.Value);
                 i++;
             }

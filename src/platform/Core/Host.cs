@@ -54,12 +54,29 @@ public sealed partial class Host : IDisposable
                 foreach (var e in Events.records) arr.Add(new System.Text.Json.Nodes.JsonObject { ["event"] = e.name, ["frame"] = e.frame });
                 return arr;
             });
+            Dump.Section("ui", () =>
+            {
+                var arr = new System.Text.Json.Nodes.JsonArray();
+                using var _ = MakeCurrent();
+                foreach (var e in UI.VisibleClickables())
+                {
+                    var r = e.rect;
+                    arr.Add(new System.Text.Json.Nodes.JsonObject
+                    {
+                        ["name"] = e.name,
+                        ["rect"] = new System.Text.Json.Nodes.JsonArray(Round(r.x), Round(r.y), Round(r.width), Round(r.height)),
+                    });
+                }
+                return arr;
+            });
         }
         finally
         {
             _current = previous ?? this;
         }
     }
+
+    static double Round(float v) => Math.Round(v, 1);
 
     public HostOptions options { get; }
     public TimeState time { get; }

@@ -11,6 +11,8 @@ public sealed record LaunchOptions
     public bool skipAds { get; init; }
     public int windowWidth { get; init; } = 540;
     public int windowHeight { get; init; } = 960;
+    /// <summary>The size came from <c>--window</c> (the remembered window size is then not used).</summary>
+    public bool windowGiven { get; init; }
     public bool dev { get; init; }
     public int seed { get; init; } = 12345;
     public bool headless { get; init; }
@@ -24,6 +26,8 @@ public sealed record LaunchOptions
     public string? dumpStatePath { get; init; }
     public IReadOnlyList<(string path, int frame)> screenshots { get; init; } = [];
     public bool help { get; init; }
+    /// <summary>Debug lines in the log file, and every line on the terminal.</summary>
+    public bool verbose { get; init; }
     /// <summary>Draws the built-in window check scene instead of the game (used by the window test).</summary>
     public string? windowSmokePath { get; init; }
 }
@@ -34,7 +38,8 @@ public static class CommandLine
     public const string Usage =
         "usage: sinkhole [--data-dir DIR] [--reset] [--level N] [--skip-ads] [--window WxH] [--dev] [--seed N]\n" +
         "                [--headless] [--fixed-step] [--frames N | --seconds S | --until EVENT[:N]]\n" +
-        "                [--script FILE] [--autoplay] [--dump-state FILE] [--screenshot FILE@FRAME ...]";
+        "                [--script FILE] [--autoplay] [--dump-state FILE] [--screenshot FILE@FRAME ...]\n" +
+        "                [--verbose]";
 
     public static readonly string[] Events = ["scene-loaded", "play-started", "game-over", "hand-over", "result-shown", "coins-granted"];
 
@@ -61,7 +66,7 @@ public static class CommandLine
                 case "--window":
                 {
                     var (w, h) = Size(Value());
-                    o = o with { windowWidth = w, windowHeight = h };
+                    o = o with { windowWidth = w, windowHeight = h, windowGiven = true };
                     break;
                 }
                 case "--dev": o = o with { dev = true }; break;
@@ -97,6 +102,7 @@ public static class CommandLine
                 case "--dump-state": o = o with { dumpStatePath = Value() }; break;
                 case "--screenshot": shots.Add(Shot(Value())); break;
                 case "--window-smoke": o = o with { windowSmokePath = Value() }; break;
+                case "--verbose": o = o with { verbose = true }; break;
                 case "--help" or "-h": o = o with { help = true }; break;
                 default: throw new FormatException($"unknown option '{a}'");
             }

@@ -35,7 +35,7 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
 
     public void OpenAd(string name, ADHandler? handler = null, Action? playHandler = null)
     {
-        host.Log.Info("ADManger OpenAd : " + name);
+        host.Log.Debug("ADManger OpenAd : " + name);
         var kind = ADNames.KindOf(name);
         var record = ServiceRecords.Of(host).AddAd(name, ADNames.KindText(kind), "pending");
         if (name != "banner" && !IsAdReady(name))
@@ -68,14 +68,14 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
         param ??= "";
         if (param.Split('#').Length > 5)
         {
-            host.Log.Warn("ADManager VideoCallBack ignored: " + ServiceDebug.Clip(param));
+            host.Log.Warn("ADManager VideoCallBack ignored: " + LogText.Clip(param));
             return;
         }
         ADParam? record = param.Length == 0 ? new ADParam() : ServiceJson.TryRead<ADParam>(param, "ADManager VideoCallBack");
         if (record is null) return;
         var result = record.GetResult();
         string name = record.adName ?? "";
-        host.Log.Info($"ADManager VideoCallBack {name} {result}");
+        host.Log.Debug($"ADManager VideoCallBack {name} {result}");
         for (int i = _pending.Count - 1; i >= 0; i--)
         {
             if (_pending[i].placement != name) continue;
@@ -84,7 +84,7 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
         }
         if (!_handlers.Remove(name, out var handlers))
         {
-            host.Log.Info("ADManager VideoCallBack: no handler for " + ServiceDebug.Clip(name, 60));
+            host.Log.Debug("ADManager VideoCallBack: no handler for " + LogText.Clip(name, 60));
             return;
         }
         RestoreAudio(name);

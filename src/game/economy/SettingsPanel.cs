@@ -1,4 +1,5 @@
 using Sinkhole.Game.Services;
+using Sinkhole.Game.Services.Launcher;
 
 namespace Sinkhole.Game.Economy;
 
@@ -70,6 +71,12 @@ public sealed class SettingsPanel : Behaviour
     public void ToggleSound() { _isSoundOn = !_isSoundOn; Apply(); }
     public void ToggleMusic() { _isMusicOn = !_isMusicOn; Apply(); }
     public void ToggleHaptics() { _isHapticsOn = !_isHapticsOn; Apply(); }
+
+    /// <summary>"更多设置": opens the publisher's settings panel over the game (agreement, privacy, contact).</summary>
+    public void OpenMoreSettings()
+    {
+        if (UIPanelCanvas.Instance?.SetPanel?.GetComponent<SetPanel>() is { } more && !more._isPanelOpen) more.ToggleSettingsPanel();
+    }
 
     public void ToggleSettingsPanel()
     {

@@ -62,13 +62,15 @@ public static partial class ShopScreens
         ShopUi.Icon(gear.transform, "gear", new Vector2(90, 90), Vector2.Zero);
         r.settingsButton = gear;
         settings._settingsButton = (RectTransform)gear.transform;
-        var panel = ShopUi.Box(holder, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.94f), new Vector2(560, 470), new Vector2(-900, 500), 36, true);
+        var panel = ShopUi.Box(holder, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.94f), new Vector2(560, 600), new Vector2(-900, 435), 36, true);
         settings._panel = panel.rectTransform;
         settings._panelStartPos = -900f;
         settings._panelEndPos = -230f;
-        (settings._soundBg, settings._soundLabel) = Switch(panel.transform, "SoundSwitch", "音效", 150, settings.ToggleSound);
-        (settings._musicBg, settings._musicLabel) = Switch(panel.transform, "MusicSwitch", "音乐", 0, settings.ToggleMusic);
-        (settings._hapticsBg, settings._hapticsLabel) = Switch(panel.transform, "HapticsSwitch", "震动", -150, settings.ToggleHaptics);
+        (settings._soundBg, settings._soundLabel) = Switch(panel.transform, "SoundSwitch", "音效", 215, settings.ToggleSound);
+        (settings._musicBg, settings._musicLabel) = Switch(panel.transform, "MusicSwitch", "音乐", 75, settings.ToggleMusic);
+        (settings._hapticsBg, settings._hapticsLabel) = Switch(panel.transform, "HapticsSwitch", "震动", -65, settings.ToggleHaptics);
+        // The publisher's settings: the user agreement, the privacy policy, the contact line.
+        ShopUi.RoundButton(panel.transform, "MoreSettings", ShopUi.Navy, new Vector2(480, 100), new Vector2(0, -210), "更多设置", 46, settings.OpenMoreSettings, 40);
         panel.gameObject.SetActive(false);
     }
 

@@ -39,8 +39,6 @@ public sealed partial class PlayerStickman
     public void ReachedEnd()
     {
         StopCoroutine(fireRoutine);
-        // The walk ends here: a gate crossed after this would change the multiplier after the loss was decided.
-        _walkTween?.Kill();
         swerveTutorial?.SetActive(false);
         HideProps();
         _animator?.SetBool("Shoot", false);

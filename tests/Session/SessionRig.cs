@@ -16,11 +16,14 @@ sealed class SessionRig : IDisposable
         public Vector2 position;
         public bool held;
         public KeyCode tap = KeyCode.None;
+        public float scroll;
 
         public void Sample(InputFrame frame, float time)
         {
             frame.pointerPosition = position;
             frame.pointerHeld = held;
+            frame.scroll = scroll;
+            scroll = 0f;
             if (tap != KeyCode.None) frame.Tap(tap);
             tap = KeyCode.None;
         }
@@ -124,6 +127,29 @@ sealed class SessionRig : IDisposable
 
     /// <summary>The names of the visible clickable elements, topmost first (the dump's "ui").</summary>
     public List<string> UiNames() => host.UI.VisibleClickables().Select(e => e.name).ToList();
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over ten frames and releases there (canvas points).</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, from);
+        _pointer.held = true;
+        Frames();
+        for (int i = 1; i <= 10; i++)
+        {
+            _pointer.position = Canvas.CanvasToScreenPoint(host, Vector2.Lerp(from, to, i / 10f));
+            Frames();
+        }
+        _pointer.held = false;
+        Frames();
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive = away from the player) at a canvas point.</summary>
+    public void Wheel(float x, float y, float notches)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        _pointer.scroll = notches;
+        Frames();
+    }
 
     public void Key(KeyCode k)
     {

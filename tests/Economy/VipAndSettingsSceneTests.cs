@@ -11,9 +11,15 @@ public class VipAndSettingsSceneTests
     [Fact]
     public void StartScreen_ShowsNoVipButton_BeforeOrDuringPlay()
     {
-        using var r = OfferRig.Returning(plays: 12, more: h => h.Prefs.SetInt("level", 6));
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
         r.RunUntil(() => r.gm.canStartPlay);
         r.Frames(30);
+        Assert.Contains("GemsButton", r.UiNames());
+        Assert.False(r.Visible("VipButton"));
+        // Closing a shop brings back what it faded out, but not the VIP button.
+        r.Tap("SkinShopButton");
+        r.TapWhenVisible("SkinShopClose");
+        r.Frames(60);
         Assert.Contains("GemsButton", r.UiNames());
         Assert.False(r.Visible("VipButton"));
         r.StartPlay();

@@ -70,7 +70,7 @@ public static partial class ShopScreens
         (settings._musicBg, settings._musicLabel) = Switch(panel.transform, "MusicSwitch", "音乐", 75, settings.ToggleMusic);
         (settings._hapticsBg, settings._hapticsLabel) = Switch(panel.transform, "HapticsSwitch", "震动", -65, settings.ToggleHaptics);
         // The publisher's settings: the user agreement, the privacy policy, the contact line.
-        ShopUi.RoundButton(panel.transform, "MoreSettings", ShopUi.Navy, new Vector2(480, 100), new Vector2(0, -210), "更多设置", 46, settings.OpenMoreSettings, 40);
+        ShopUi.RoundButton(panel.transform, "MoreSettings", ShopUi.Purple, new Vector2(480, 100), new Vector2(0, -210), "更多设置", 46, settings.OpenMoreSettings, 40);
         panel.gameObject.SetActive(false);
     }
 

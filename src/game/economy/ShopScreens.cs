@@ -68,11 +68,10 @@ public static partial class ShopScreens
 
         r.shop.weaponShopCanvasGroup = r.weaponShopButtonGroup;
         r.weaponsShop.holeShopCanvasGroup = r.shopButtonGroup;
+        // Not the VIP button: the pass keeps it hidden, and closing a shop reactivates what it faded out.
         r.shop.overlayCanvas.Add(r.rvSkinButtonGroup);
-        r.shop.overlayCanvas.Add(r.vipButtonGroup);
         r.shop.overlayCanvas.Add(r.gemsButtonGroup);
         r.weaponsShop.overlayCanvas.Add(r.rvSkinButtonGroup);
-        r.weaponsShop.overlayCanvas.Add(r.vipButtonGroup);
         r.weaponsShop.overlayCanvas.Add(r.gemsButtonGroup);
         return r;
     }

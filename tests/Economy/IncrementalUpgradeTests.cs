@@ -129,6 +129,7 @@ public class IncrementalUpgradeTests
         Assert.Equal(3, e.r.host.Prefs.GetInt("TimerUpgradeLevel", 1));
         Assert.Equal(4, e.r.host.Prefs.GetInt("PowerUpgradeLevel", 1));
         e.r.gm.winPanel!.rewardMultiplier!.NoThanksClicked();
+        e.CloseAds();
         int loads = e.r.host.Events.Count("scene-loaded");
         e.r.RunUntilEvent("scene-loaded", loads + 1);
         e.r.StartPlay();

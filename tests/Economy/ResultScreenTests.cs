@@ -11,7 +11,7 @@ namespace Sinkhole.Tests.Economy;
 /// <summary>The result screen on the real scene: what it shows, what it pays, and that it fits its card.</summary>
 public class ResultScreenTests
 {
-    /// <summary>A development rig at <paramref name="level"/> with no decline delay and nobody watching interstitials.</summary>
+    /// <summary>A development rig at <paramref name="level"/> with no decline delay, every ad closed unwatched.</summary>
     static SessionRig Rig(int level, int unlockPlays = 0, string? remote = null)
     {
         var r = new SessionRig(h =>
@@ -19,8 +19,15 @@ public class ResultScreenTests
             h.Prefs.SetInt("level", level);
             h.Prefs.SetInt(GameManager.KEY_UNLOCK_PLAYS, unlockPlays);
         }, remote ?? """{"F_NO_THANKS_DELAY": 0}""", dev: true);
-        AdViews.Current.presenter = new ManualAdPresenter();
+        AdViews.Current.presenter = new DeclinedAds();
         return r;
+    }
+
+    /// <summary>Every full-screen ad is closed at once without being watched (the game is held while one is open).</summary>
+    sealed class DeclinedAds : IAdPresenter
+    {
+        public void Show(string placement, AdKind kind, float lengthSeconds, Action<bool> onFinished) => onFinished(false);
+        public void Cancel(string placement) { }
     }
 
     /// <summary>Plays the level with <paramref name="powerShare"/> of its target collected, up to the result screen.</summary>

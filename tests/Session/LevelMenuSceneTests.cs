@@ -27,7 +27,9 @@ public class LevelMenuSceneTests
     {
         using var r = OpenMenu(stored);
         var menu = r.gm.levelMenuManager!;
-        Assert.True(r.Visible("Level" + stored), string.Join(", ", r.UiNames()));
+        // A save beyond the game's last level number reads as that number.
+        int current = Math.Min(stored, SaveLimits.MaxLevel);
+        Assert.True(r.Visible("Level" + current), string.Join(", ", r.UiNames()));
         Assert.InRange(menu.buttons.Count, 5, 40);
         // Every button that can be tapped lies inside the grid's viewport, clear of the close button.
         var view = Viewport(r);
@@ -52,7 +54,7 @@ public class LevelMenuSceneTests
         Assert.False(r.Visible("Level150"));
 
         // A drag upward brings later levels in, and ends without choosing a level.
-        r.Drag(mid + new Vector2(0, -300), mid + new Vector2(0, 300));
+        r.Drag(mid + new Vector2(0, -300), mid + new Vector2(0, 300), 10);
         r.Frames(20);
         Assert.False(r.Visible("Level1"));
         Assert.Equal(-1, r.host.Prefs.GetInt(LevelMenuManager.KEY_CUSTOM_LEVEL, -1));

@@ -22,29 +22,32 @@ sealed class SessionRig : IDisposable
         {
             frame.pointerPosition = position;
             frame.pointerHeld = held;
-            frame.scroll = scroll;
-            scroll = 0f;
             if (tap != KeyCode.None) frame.Tap(tap);
             tap = KeyCode.None;
+            frame.scroll = scroll;
+            scroll = 0f;
         }
     }
 
     readonly TestHost _t;
     readonly Pointer _pointer = new();
     public readonly string dataDir;
+    readonly bool _ownsDataDir;
 
     /// <summary>
     /// Builds the game; <paramref name="prefs"/> seeds the preference store before the first scene loads and
-    /// <paramref name="remote"/> is the remote tuning file's JSON.
+    /// <paramref name="remote"/> is the remote tuning file's JSON. With <paramref name="keepIn"/> the saves live in that
+    /// folder and stay there (the caller deletes it), so a later rig can relaunch on them.
     /// </summary>
-    public SessionRig(Action<Host>? prefs = null, string? remote = null, bool firstLaunch = false, bool dev = false)
+    public SessionRig(Action<Host>? prefs = null, string? remote = null, bool firstLaunch = false, bool dev = false, string? keepIn = null)
     {
-        dataDir = Path.Combine(Path.GetTempPath(), "sinkhole-session-" + Guid.NewGuid().ToString("N"));
+        _ownsDataDir = keepIn is null;
+        dataDir = keepIn ?? Path.Combine(Path.GetTempPath(), "sinkhole-session-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
         if (remote is not null) File.WriteAllText(Path.Combine(dataDir, "remote-config.json"), remote);
         _t = new TestHost(new HostOptions { dataDir = dataDir, devMode = dev, clockStart = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local) });
         host.Input.source = _pointer;
-        if (!firstLaunch) host.Prefs.SetInt(GameManager.KEY_IS_FIRST_LAUNCH, 0);
+        if (!firstLaunch && !host.Prefs.HasKey(GameManager.KEY_IS_FIRST_LAUNCH)) host.Prefs.SetInt(GameManager.KEY_IS_FIRST_LAUNCH, 0);
         prefs?.Invoke(host);
         SinkholeGame.Install(host, new LaunchOptions());
         // The launcher scene starts the services, then loads the gameplay scene.
@@ -115,6 +118,18 @@ sealed class SessionRig : IDisposable
         Tap(hit.Value.center.X, hit.Value.center.Y);
     }
 
+    /// <summary>Presses the element named <paramref name="name"/>, holds it for <paramref name="frames"/> frames, and releases.</summary>
+    public void Hold(string name, int frames)
+    {
+        var hit = host.UI.FindClickable(name);
+        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
+        _pointer.position = Canvas.CanvasToScreenPoint(host, hit.Value.center);
+        _pointer.held = true;
+        Frames(frames);
+        _pointer.held = false;
+        Frames();
+    }
+
     /// <summary>Runs until the element named <paramref name="name"/> can be tapped, then taps it.</summary>
     public void TapWhenVisible(string name, int maxFrames = 60 * 60)
     {
@@ -128,25 +143,26 @@ sealed class SessionRig : IDisposable
     /// <summary>The names of the visible clickable elements, topmost first (the dump's "ui").</summary>
     public List<string> UiNames() => host.UI.VisibleClickables().Select(e => e.name).ToList();
 
-    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over ten frames and releases there (canvas points).</summary>
-    public void Drag(Vector2 from, Vector2 to)
-    {
-        _pointer.position = Canvas.CanvasToScreenPoint(host, from);
-        _pointer.held = true;
-        Frames();
-        for (int i = 1; i <= 10; i++)
-        {
-            _pointer.position = Canvas.CanvasToScreenPoint(host, Vector2.Lerp(from, to, i / 10f));
-            Frames();
-        }
-        _pointer.held = false;
-        Frames();
-    }
-
-    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive = away from the player) at a canvas point.</summary>
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> with the pointer at a canvas point.</summary>
     public void Wheel(float x, float y, float notches)
     {
         _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        Wheel(notches);
+    }
+
+    /// <summary>Presses at a canvas point and keeps the pointer down until <see cref="Release"/>.</summary>
+    public void Hold(float x, float y)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        _pointer.held = true;
+    }
+
+    /// <summary>Lifts the pointer from the next frame on.</summary>
+    public void Release() => _pointer.held = false;
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame (positive = away from the player).</summary>
+    public void Wheel(float notches)
+    {
         _pointer.scroll = notches;
         Frames();
     }
@@ -170,6 +186,7 @@ sealed class SessionRig : IDisposable
     public void Dispose()
     {
         _t.Dispose();
+        if (!_ownsDataDir) return;
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 }

@@ -55,7 +55,7 @@ public class ShopPanelTests
 
         f.screens.weaponsShop.SetFor(3)!.setItems[1]!.ItemClicked();
         Prefs.DeleteKey(WeaponsShop.KEY_SHOP_DATA);
-        f.host.SetPaused(true);
+        f.host.SetFrozen(FreezeReason.Minimised, true);
         Assert.Contains("\"isUnlocked\":true,\"UID\":\"w3_1\"", Prefs.GetString(WeaponsShop.KEY_SHOP_DATA, ""));
     }
 }

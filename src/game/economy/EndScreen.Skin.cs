@@ -96,7 +96,8 @@ public sealed partial class EndScreen
         if (_skinDecided) return;
         AD.OpenVideo(ADName.skin_mfzs, () =>
         {
-            if (!exists || _skinDecided) return;
+            if (!exists) return;
+            if ((_skinDecided || claimPanel is not { activeInHierarchy: true }) && ClosedOffer.Ignore("skin claim")) return;
             _skinDecided = true;
             StartCoroutine(HandOver(true));
         });

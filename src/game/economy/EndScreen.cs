@@ -148,7 +148,7 @@ public sealed partial class EndScreen : Behaviour
 
         // 6–7.
         while (!canShowReward) yield return null;
-        Prefs.SetInt(GameManager.KEY_UNLOCK_PLAYS, Prefs.GetInt(GameManager.KEY_UNLOCK_PLAYS, 0) + 1);
+        Prefs.Increment(GameManager.KEY_UNLOCK_PLAYS);
         yield return new WaitForSeconds(0.15f);
 
         // 8. The multiplier or boss-damage block pops in.

@@ -166,6 +166,7 @@ public sealed partial class IncrementalUpgrade : Behaviour
     public void UpgradeRVCallback()
     {
         if (!exists) return;
+        if ((!gameObject.activeInHierarchy || GameManager.gm is { started: true }) && ClosedOffer.Ignore("upgrade video")) return;
         EnsureLoaded();
         upgradeLevel = n == 0 ? 1 : Math.Clamp(upgradeLevel + 1, 1, n);
         ShowVfx();

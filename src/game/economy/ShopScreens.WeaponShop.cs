@@ -53,7 +53,7 @@ public static partial class ShopScreens
         var label = ShopUi.Label(w, "", 44, new Vector2(200, 90), new Vector2(0, -730));
         pager.label = label;
         ShopUi.RoundButton(w, "WeaponShopPrev", ShopUi.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
-        ShopUi.RoundButton(w, "WeaponShopNext", ShopUi.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
+        pager.nextButton = ShopUi.RoundButton(w, "WeaponShopNext", ShopUi.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
         pager.Show(0);
 
         shop.confetti = UIConfetti.Create(root.transform);
@@ -103,7 +103,25 @@ public sealed class WeaponShopPager : Behaviour
 {
     public readonly List<GameObject> pages = new();
     public Text? label;
+    /// <summary>While this is visible and nothing covers it, the mouse wheel turns the pages.</summary>
+    public Button? nextButton;
     public int page { get; private set; }
+    float _wheel;
+
+    // A notch towards the player is the next page, away the previous one; a touchpad's fractions add up to notches.
+    protected override void Update()
+    {
+        float s = Input.mouseScrollDelta;
+        if (s == 0f) return;
+        if (nextButton is null || host.UI.FindClickable(nextButton.name) is null)
+        {
+            _wheel = 0f;
+            return;
+        }
+        _wheel += s;
+        for (; _wheel <= -1f; _wheel += 1f) Next();
+        for (; _wheel >= 1f; _wheel -= 1f) Previous();
+    }
 
     public void Show(int p)
     {

@@ -132,6 +132,12 @@ public static class HoleBuilder
         pc.sizeUpText = sizeUp;
         pc.sizeUpVFX = sizeUpFx.transform;
         pc.powerUpVFX = powerUpFx.transform;
+        var pulse = Ring("RimPulse", visuals.transform, 0.5f, 0.64f, Color.white.WithAlpha(0f), 56);
+        pulse.material!.transparent = true;
+        var feedback = hole.AddComponent<SwallowFeedback>();
+        feedback.pc = pc;
+        feedback.pulse = pulse;
+        feedback.rings = [ringDefault.transform, ringSkin.transform];
         hole.SetActive(true);
         return pc;
     }

@@ -32,14 +32,17 @@ public static class FightBuilder
         eol.runRoot = runRoot;
 
         var pad = new GameObject("StartPad", runRoot.transform).AddComponent<MeshRenderer>();
-        pad.mesh = FightModels.Slab(Color.Hex("#F1E9DA"), new Vector3(9f, 1f, 20f));
+        pad.mesh = RunLook.Road(20f);
+        var sea = new GameObject("Sea", runRoot.transform).AddComponent<MeshRenderer>();
+        sea.mesh = RunLook.SeaPlane();
+        sea.transform.localPosition = new Vector3(0, -14f, 0);
         var groundCol = new GameObject("RunGround", runRoot.transform) { layer = FightLayers.FightGround }.AddComponent<BoxCollider>();
         groundCol.size = new Vector3(40f, 1f, 400f);
         groundCol.center = new Vector3(0, -0.5f, 180f);
 
         var fixedSection = new GameObject("FixedSection", runRoot.transform);
         fixedSection.transform.localPosition = new Vector3(0, 0, 20f);
-        new GameObject("Slab", fixedSection.transform).AddComponent<MeshRenderer>().mesh = FightModels.Slab(Color.Hex("#F1E9DA"), new Vector3(9f, 1f, 40f));
+        new GameObject("Road", fixedSection.transform).AddComponent<MeshRenderer>().mesh = RunLook.Road(40f);
         eol.pathList.Add(fixedSection.transform);
         eol.defaultMultipliers = [FightTemplates.BuildGate(fixedSection.transform, 21f), FightTemplates.BuildGate(fixedSection.transform, 31f)];
         eol._pathTemplate = host.Templates.Get(FightTemplates.PathSectionTemplate);
@@ -126,6 +129,8 @@ public static class FightBuilder
         runnerGo.transform.localPosition = new Vector3(0, 0, 30f);
         var runner = runnerGo.AddComponent<PlayerStickman>();
         var rig = FightRigs.BuildRunner(runnerGo.transform);
+        // The figure is drawn a size up, so it reads at about an eighth of the screen behind the gates' labels.
+        rig.model.localScale = new Vector3(1.1f);
         runner._model = rig.model;
         runner._rig = rig.rig;
         runner._animator = rig.animator;

@@ -44,7 +44,7 @@ public sealed partial class GameManager
 
         if (onboardingManager is not null) onboardingManager.IncrementSessionsWithoutUpgrade();
         else if (!hasUpgradedThisSession)
-            Prefs.SetInt(KEY_SESSIONS_WITHOUT_UPGRADE, Prefs.GetInt(KEY_SESSIONS_WITHOUT_UPGRADE, 0) + 1);
+            Prefs.Increment(KEY_SESSIONS_WITHOUT_UPGRADE);
         onboardingManager?.HidePowerupOverlay();
 
         if (!isFuelBased)

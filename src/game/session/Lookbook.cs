@@ -157,7 +157,7 @@ public static class Lookbook
         new("06-time-up", 3, [TapStart, Wait(_ => gm?.timeUpText is { gameObject.activeInHierarchy: true })]) { settleFrames = 25 },
         new("07-revive-offer", 3, [TapStart, Wait(_ => Active(gm?.reviveButton))]) { settleFrames = 30 },
         new("08-run-swerve", 1, [Wait(h => Event(h, "run-ready")), Seconds(4.5f)]) { autoplay = true, settleFrames = 0 },
-        new("09-run-finish-unlock", 3, [Wait(h => Event(h, "unlock-shown"))]) { autoplay = true, settleFrames = 50 },
+        new("09-run-finish-unlock", 1, [Wait(h => Active(h.FindObjectOfType<EOLManager>()?.unlockHolder))]) { autoplay = true, settleFrames = 40 },
         new("10-boss-fight", 2, [Wait(h => Event(h, "boss-ready")), Seconds(3f)]) { autoplay = true, settleFrames = 0 },
         new("11-boss-ragdoll", 2, [Wait(h => h.FindObjectOfType<BossBattle>() is { hasBossDied: true })]) { autoplay = true, settleFrames = 110 },
         new("12-result-win", 1, [Wait(h => Event(h, "result-shown"))]) { autoplay = true, settleFrames = 120 },

@@ -108,6 +108,13 @@ public sealed partial class EventSystem
     }
 
     /// <summary>The nearest object at or above <paramref name="go"/> with an enabled pointer handler.</summary>
+    /// <summary>The object a press at <paramref name="screenPoint"/> would go to (the handler above the topmost hit), or null.</summary>
+    public GameObject? HandlerAt(Vector2 screenPoint)
+    {
+        var hits = RaycastAll(screenPoint);
+        return hits.Count > 0 ? FindHandler(hits[0].gameObject) : null;
+    }
+
     static GameObject? FindHandler(GameObject go)
     {
         for (var t = go.transform; t is not null; t = t.parent)

@@ -101,6 +101,9 @@ public sealed class DesktopNativeSide : INativeSide
         }
     }
 
+    /// <summary>Placements whose full-screen ad is open and holds the game frozen.</summary>
+    readonly HashSet<string> _freezingAds = new();
+
     void Answer(string manager, string method, string text) => NativeAnswers.Post(_host, manager, method, text);
 
     void NotSupported(string method)
@@ -127,7 +130,14 @@ public sealed class DesktopNativeSide : INativeSide
         {
             case AdKind.Video or AdKind.Interstitial:
                 if (kind == AdKind.Interstitial) _lastInterstitial = _host.time.unscaledTime;
-                views.presenter.Show(placement, kind, settings.adSeconds, watched => Answer("ADManager", "VideoCallBack", ResultJson(placement, kind, watched ? 0 : 1)));
+                // The ad covers the game as another activity would: the game stands still until it closes, and
+                // resumes before the answer arrives.
+                HoldFreeze(placement);
+                views.presenter.Show(placement, kind, settings.adSeconds, watched =>
+                {
+                    ReleaseFreeze(placement);
+                    Answer("ADManager", "VideoCallBack", ResultJson(placement, kind, watched ? 0 : 1));
+                });
                 break;
             case AdKind.Banner:
                 // The banner skips the readiness check; without placeholders it is simply not drawn.
@@ -141,10 +151,21 @@ public sealed class DesktopNativeSide : INativeSide
         }
     }
 
+    void HoldFreeze(string placement)
+    {
+        if (_freezingAds.Add(placement)) _host.Freeze(FreezeReason.FullScreenAd);
+    }
+
+    void ReleaseFreeze(string placement)
+    {
+        if (_freezingAds.Remove(placement)) _host.Unfreeze(FreezeReason.FullScreenAd);
+    }
+
     void CloseAd(string placement)
     {
         var views = PerHost<AdViews>.Of(_host);
         views.presenter.Cancel(placement);
+        ReleaseFreeze(placement);
         views.rects.HideRect(placement);
     }
 

@@ -42,8 +42,8 @@ public sealed class NativeSettings
         string text;
         try
         {
-            if (!File.Exists(path)) return new NativeSettings();
-            text = File.ReadAllText(path);
+            if (FileKind.ReadSmallText(path) is not { } read) return new NativeSettings();
+            text = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

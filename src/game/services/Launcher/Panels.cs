@@ -103,13 +103,19 @@ public sealed class SetButton : Behaviour
     }
 }
 
-/// <summary>The exit question: shows the exit interstitial; quits or closes.</summary>
+/// <summary>The exit question: shows the exit interstitial; quits or closes. The game stands still while it is open.</summary>
 public sealed class ExitPanel : Behaviour
 {
     public IClickable? BtnExit, BtnNo;
+    bool _freezing;
 
     protected override void OnEnable()
     {
+        if (!_freezing)
+        {
+            _freezing = true;
+            host.Freeze(FreezeReason.ExitPanel);
+        }
         UIPanelCanvas.Instance?.ShowCommonMsg();
         AD.CloseHutui();
         AD.OpenPlaque(ADName.exit_game);
@@ -119,6 +125,13 @@ public sealed class ExitPanel : Behaviour
     {
         BtnExit?.AddClickListener(Application.Quit);
         BtnNo?.AddClickListener(Hide);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_freezing) return;
+        _freezing = false;
+        host.Unfreeze(FreezeReason.ExitPanel);
     }
 
     public void Hide()

@@ -46,6 +46,7 @@ public static class PublisherCanvas
         options ??= new Options();
         var root = UIFactory.CreateCanvas("UIPanelCanvas", SortingOrder);
         var canvas = root.gameObject.AddComponent<UIPanelCanvas>();
+        root.gameObject.AddComponent<Sinkhole.Game.UI.ScreenKeys>();
 
         var hudCanvas = UIFactory.CreateCanvas("PublisherHud", SortingOrder - 10);
         var hud = (RectTransform)hudCanvas.transform;

@@ -107,16 +107,6 @@ sealed class SessionRig : IDisposable
         Frames();
     }
 
-    /// <summary>Holds the pointer down at a canvas point from the next frame on (a press, then a drag when moved).</summary>
-    public void Hold(Vector2 at)
-    {
-        _pointer.position = Canvas.CanvasToScreenPoint(host, at);
-        _pointer.held = true;
-    }
-
-    /// <summary>Lifts the pointer from the next frame on.</summary>
-    public void Release() => _pointer.held = false;
-
     /// <summary>
     /// Presses and releases at the centre of the topmost visible clickable element named <paramref name="name"/>
     /// (the `tap` of a script); fails the test if none is visible now.
@@ -159,6 +149,9 @@ sealed class SessionRig : IDisposable
         _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
         _pointer.held = true;
     }
+
+    /// <summary>Lifts the pointer from the next frame on.</summary>
+    public void Release() => _pointer.held = false;
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame (positive = away from the player).</summary>
     public void Wheel(float notches)

@@ -19,6 +19,7 @@ public sealed partial class GameManager
         ab?.LoadABTests();
         bossLevelFrequency = ab?.boss_frequency ?? TuningKeys.BOSS_FREQUENCY_DEFAULT;
         isFuelBased = ab?.is_fuel_based ?? false;
+        if (pc is not null) pc._hapticDelay = ab?.haptics_delay ?? (float)TuningKeys.HAPTICS_DELAY_DEFAULT;
 
         isBossLevel = LevelRules.IsBossLevel(level, bossLevelFrequency);
 

@@ -21,6 +21,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (o.iconPath is not null) return AppIcon.Write(o.iconPath);
         Fatal.Install();
         try { return Launcher.Run(o); }
         catch (Exception e) { return Fatal.Report(e); }

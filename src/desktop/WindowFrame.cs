@@ -50,15 +50,7 @@ sealed class WindowFrame
         return n == 0;
     }
 
-    static unsafe void SetIcon()
-    {
-        var icon = Sinkhole.Game.Content.Icons.AppIcon();
-        fixed (byte* px = icon.rgba)
-        {
-            var image = new Image { Data = px, Width = icon.width, Height = icon.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetWindowIcon(image);
-        }
-    }
+    static void SetIcon() => AppIcon.With(Raylib.SetWindowIcon);
 
     public static bool fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

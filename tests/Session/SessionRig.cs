@@ -79,8 +79,18 @@ sealed class SessionRig : IDisposable
         RunUntil(() => host.Events.Count("result-shown") >= count, 60 * 60);
     }
 
-    /// <summary>Presses and releases at a canvas point (1080×1920, origin bottom-left).</summary>
+    /// <summary>
+    /// Presses and releases at a canvas point (1080×1920, origin bottom-left), as a player who looks first: a button
+    /// there that has only just appeared (or changed) is given the moment it needs to take presses.
+    /// </summary>
     public void Tap(float x, float y)
+    {
+        Tests.UI.Settle.ButtonAt(host, Canvas.CanvasToScreenPoint(host, new Vector2(x, y)));
+        QuickTap(x, y);
+    }
+
+    /// <summary>Presses and releases at a canvas point at once, whatever is there (a tap not aimed at what just appeared).</summary>
+    public void QuickTap(float x, float y)
     {
         _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
         _pointer.held = true;
@@ -143,6 +153,13 @@ sealed class SessionRig : IDisposable
     /// <summary>The names of the visible clickable elements, topmost first (the dump's "ui").</summary>
     public List<string> UiNames() => host.UI.VisibleClickables().Select(e => e.name).ToList();
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> with the pointer at a canvas point.</summary>
+    public void Wheel(float x, float y, float notches)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        Wheel(notches);
+    }
+
     /// <summary>Presses at a canvas point and keeps the pointer down until <see cref="Release"/>.</summary>
     public void Hold(float x, float y)
     {
@@ -150,6 +167,7 @@ sealed class SessionRig : IDisposable
         _pointer.held = true;
     }
 
+    /// <summary>Lifts the pointer from the next frame on.</summary>
     public void Release() => _pointer.held = false;
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame (positive = away from the player).</summary>

@@ -35,6 +35,8 @@ public sealed record LaunchOptions
     public bool verbose { get; init; }
     /// <summary>Draws the built-in window check scene instead of the game (used by the window test).</summary>
     public string? windowSmokePath { get; init; }
+    /// <summary>Writes the game's icon as a PNG and stops (used by the packaging script).</summary>
+    public string? iconPath { get; init; }
 }
 
 /// <summary>Parses the game's command line; every mistake is a <see cref="FormatException"/> with a one-line reason.</summary>
@@ -113,6 +115,7 @@ public static class CommandLine
                 case "--dump-state": o = o with { dumpStatePath = Value() }; break;
                 case "--screenshot": shots.Add(Shot(Value())); break;
                 case "--window-smoke": o = o with { windowSmokePath = Value() }; break;
+                case "--write-icon": o = o with { iconPath = Value() }; break;
                 case "--verbose": o = o with { verbose = true }; break;
                 case "--help" or "-h": o = o with { help = true }; break;
                 default: throw new FormatException($"unknown option '{a}'");

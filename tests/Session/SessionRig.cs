@@ -153,6 +153,13 @@ sealed class SessionRig : IDisposable
     /// <summary>The names of the visible clickable elements, topmost first (the dump's "ui").</summary>
     public List<string> UiNames() => host.UI.VisibleClickables().Select(e => e.name).ToList();
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> with the pointer at a canvas point.</summary>
+    public void Wheel(float x, float y, float notches)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        Wheel(notches);
+    }
+
     /// <summary>Presses at a canvas point and keeps the pointer down until <see cref="Release"/>.</summary>
     public void Hold(float x, float y)
     {

@@ -111,6 +111,7 @@ public sealed partial class GameManager
 
         levelMenuButton?.SetActive(LevelRules.MenuButtonVisible(Prefs.GetInt(LevelManager.KEY_LEVEL, 1)));
         timerFillBar?.SetActive(!isFuelBased);
+        shopScreens?.subscription.InitSubscription();
     }
 
     /// <summary>A growth requirement scaled by the progression factor, truncated toward zero (1.4 × 110 is 154, not 153).</summary>

@@ -30,8 +30,14 @@ public class FreezeTests
             }
         }
 
+        public readonly List<string> calls = new();
         protected override void FixedUpdate() => fixedSteps++;
-        protected internal override void OnApplicationPause(bool paused) => pauses.Add(paused);
+        protected internal override void OnApplicationPause(bool paused)
+        {
+            pauses.Add(paused);
+            calls.Add("pause:" + paused);
+        }
+        protected internal override void OnApplicationQuit() => calls.Add("quit");
     }
 
     [Fact]
@@ -87,5 +93,35 @@ public class FreezeTests
         // Letting go of a reason that does not hold changes nothing.
         t.host.Unfreeze(FreezeReason.Minimised);
         Assert.Equal([true, false], c.pauses);
+    }
+
+    // columns: frozen when quitting, the callbacks quitting delivers
+    [Theory]
+    [InlineData(false, new[] { "pause:True", "quit" })]
+    [InlineData(true, new[] { "pause:True", "quit" })]
+    public void Quit_PausesThenQuits_AsAPhoneClosingTheGame_PausingOnlyOnce(bool frozen, string[] expected)
+    {
+        using var t = new TestHost();
+        var c = new GameObject("clocks").AddComponent<Clocks>();
+        t.Frames(1);
+        if (frozen) t.host.Freeze(FreezeReason.ExitPanel);
+        t.host.Quit();
+        t.host.Quit();
+        Assert.Equal(expected, c.calls);
+    }
+
+    [Fact]
+    public void QuitAskedFromAnotherThread_RunsOnTheNextFrame()
+    {
+        using var t = new TestHost();
+        var c = new GameObject("clocks").AddComponent<Clocks>();
+        t.Frames(1);
+        var other = new Thread(t.host.RequestQuit);
+        other.Start();
+        other.Join();
+        Assert.Empty(c.calls);
+        t.Frames(1);
+        Assert.Equal(["pause:True", "quit"], c.calls);
+        Assert.True(t.host.quitRequested);
     }
 }

@@ -15,7 +15,7 @@ sealed class EconomyRig : IDisposable
     public readonly SessionRig r;
     public readonly ManualAdPresenter ads = new();
 
-    public EconomyRig(Action<Host>? prefs = null, string? remote = null) => r = new SessionRig(prefs, remote, dev: true);
+    public EconomyRig(Action<Host>? prefs = null, string? remote = null, string? keepIn = null) => r = new SessionRig(prefs, remote, dev: true, keepIn: keepIn);
 
     /// <summary>The desktop native side answers "ready" (or not) for every video; the test finishes each one.</summary>
     public void UseNative(bool videosReady)

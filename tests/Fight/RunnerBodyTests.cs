@@ -6,23 +6,8 @@ namespace Sinkhole.Tests.Fight;
 /// <summary>The runner's body in the real Gameplay scene: steered by the pointer, kicked by shots, stepping back at a loss.</summary>
 public class RunnerBodyTests
 {
-    /// <summary>Swallows everything of level 3 and runs the hand-over until the run waits for its start.</summary>
-    static SessionRig ReadyRun(float powerShare = 1f)
-    {
-        var r = new SessionRig(h => h.Prefs.SetInt("level", 3), dev: true);
-        r.StartPlay();
-        var pc = r.gm.pc!;
-        foreach (var w in r.gm.levelManager!.totalWeapons)
-        {
-            pc.collectedWeapons.Add(w);
-            r.gm.WeaponsOfEachType(w.level);
-            pc.AddScore(w.CollectibleScore, w);
-        }
-        pc.totalPower = r.gm.powerRequiredForThisLevel * powerShare;
-        r.gm.LevelComplete();
-        r.RunUntilEvent("run-ready");
-        return r;
-    }
+    /// <summary>Level 3's run, everything swallowed, waiting for the tap that starts it.</summary>
+    static SessionRig ReadyRun(float powerShare = 1f) => SceneFights.Ready(3, powerShare, "run-ready");
 
     // columns: window width and height in pixels, whether the press that starts the run is also the drag
     [Theory]

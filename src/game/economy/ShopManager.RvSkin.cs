@@ -59,8 +59,8 @@ public sealed partial class ShopManager
         isGetRVSkin = true;
         rvSkinButton?.SetActive(false);
         rvSkinItem.data.isUnlocked = true;
-        SaveData();
         SetActiveItem(rvSkinItem);
+        SaveNow();
         InitAllItems();
     }
 

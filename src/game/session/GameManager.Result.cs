@@ -56,7 +56,7 @@ public sealed partial class GameManager
         if (!isCustomLevel)
         {
             Analytics.LevelFailed(level);
-            Prefs.SetInt(KEY_LEVEL_ATTEMPTS, Prefs.GetInt(KEY_LEVEL_ATTEMPTS, 1) + 1);
+            Prefs.Increment(KEY_LEVEL_ATTEMPTS, 1);
         }
         winPanel?.ShowBanner(level, LevelCoins(), multiplier, false, 0);
     }
@@ -74,8 +74,10 @@ public sealed partial class GameManager
 
     IEnumerator GrantCoinsRoutine(long value)
     {
+        // Banked (and saved) now; the coins fly to the counter a moment later.
+        coinManager?.Bank(value);
         yield return new WaitForSeconds(0.5f);
-        coinManager?.SpawnCoins2D(Vector3.Zero, value);
+        coinManager?.FlyBanked2D(Vector3.Zero, value);
         yield return new WaitForSeconds(1.5f);
         // Every flying coin has landed by now (a flight takes at most 1.2 s).
         host.Events.Raise("coins-granted");

@@ -17,6 +17,7 @@ public sealed partial class Host
     public void Tick(float realDelta)
     {
         using var _ = MakeCurrent();
+        if (TakeQuitRequest()) return;
         time.BeginFrame(realDelta);
         Input.Poll();
         UI.Process();

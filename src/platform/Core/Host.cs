@@ -128,13 +128,32 @@ public sealed partial class Host : IDisposable
         public void Dispose() => _current = previous;
     }
 
-    /// <summary>Asks the loop to stop after this frame; behaviours get OnApplicationQuit and preferences are saved.</summary>
+    /// <summary>
+    /// Asks the loop to stop after this frame. As a phone closing a game does, behaviours first get
+    /// OnApplicationPause(true) (unless a freeze already told them), then OnApplicationQuit; then the preferences are
+    /// saved. Every way out goes through here: the window closing, the exit panel, a signal, the end of a timed run.
+    /// </summary>
     public void Quit()
     {
         if (quitRequested) return;
         quitRequested = true;
+        using var _ = MakeCurrent();
+        if (!frozen) ForEachBehaviour(Behaviour.CallbackMask.Pause, static b => b.OnApplicationPause(true));
         ForEachBehaviour(Behaviour.CallbackMask.Quit, static b => b.OnApplicationQuit());
         Prefs.Save();
+    }
+
+    int _quitAsked;
+
+    /// <summary>Asks for <see cref="Quit"/> from any thread (a signal handler); the next frame runs it instead of playing.</summary>
+    public void RequestQuit() => Interlocked.Exchange(ref _quitAsked, 1);
+
+    /// <summary>Runs a quit asked from another thread, if any; true when it did.</summary>
+    internal bool TakeQuitRequest()
+    {
+        if (Interlocked.Exchange(ref _quitAsked, 0) != 1) return false;
+        Quit();
+        return true;
     }
 
     public void SetFocused(bool value) => focused = value;

@@ -9,7 +9,8 @@ namespace Sinkhole.Game.Hole;
 /// the screen (away from the upgrade buttons) until play starts, then steers the hole with the arrow keys toward
 /// the nearest weapon small enough for the opening, waits over it until it has dropped in, and moves on. A weapon
 /// it cannot get in within a few seconds is skipped for a while. It reads the scene, never the clock, so a run is
-/// repeatable. Whatever the wrapped source reports passes through underneath.
+/// repeatable. Whatever the wrapped source reports passes through underneath. Below skill 1 it reacts late, steers
+/// less straight and overlooks weapons (see <see cref="AutoplaySkill"/>).
 /// </summary>
 public sealed class AutoplayInputSource : IInputSource
 {
@@ -24,7 +25,11 @@ public sealed class AutoplayInputSource : IInputSource
     readonly IInputSource _inner;
     readonly Func<Vector2, Vector2> _toScreen;
     readonly Dictionary<Weapon, float> _skipUntil = new();
+    readonly AutoplaySkill _skill;
     Weapon? _target;
+    float _lookUntil;
+    float _noiseUntil;
+    float _noiseRadians;
     float _targetSince;
     float _nextTap;
     bool _tapDown;
@@ -35,12 +40,17 @@ public sealed class AutoplayInputSource : IInputSource
         _host = host;
         _inner = inner ?? NullInputSource.Instance;
         _toScreen = CanvasMapping.ToScreen(host);
+        _skill = AutoplaySkill.Of(host);
     }
 
-    /// <summary>Puts the autoplayer in front of the host's current input source.</summary>
+    /// <summary>
+    /// Puts a fresh autoplayer in front of the host's input source. Every level build calls this: an autoplayer
+    /// already in place is replaced rather than wrapped, so a long session keeps one player, not one per level.
+    /// </summary>
     public static AutoplayInputSource Attach(Host host)
     {
-        var source = new AutoplayInputSource(host, host.Input.source);
+        var inner = host.Input.source is AutoplayInputSource previous ? previous._inner : host.Input.source;
+        var source = new AutoplayInputSource(host, inner);
         host.Input.source = source;
         return source;
     }
@@ -79,6 +89,10 @@ public sealed class AutoplayInputSource : IInputSource
         if (lm is null) return;
         if (_target is null || !StillWorthIt(_target, pc))
         {
+            // A human takes a moment to spot the next weapon once one has gone in.
+            if (_target is not null && !_skill.perfect) _lookUntil = time + _skill.reactionSeconds;
+            _target = null;
+            if (time < _lookUntil) return;
             _target = Choose(lm, pc, time);
             _targetSince = time;
         }
@@ -94,7 +108,20 @@ public sealed class AutoplayInputSource : IInputSource
         to.Y = 0f;
         // Once the weapon drops, hold still until it is below the rim.
         if (Falling(_target) || to.Length() < 0.08f * pc.openingRadius + 0.05f) return;
+        if (!_skill.perfect) to = Wobble(to, time);
         Steer(frame, to);
+    }
+
+    /// <summary>Turns the steering direction by the skill's wandering angle (re-drawn a few times a second).</summary>
+    Vector3 Wobble(Vector3 to, float time)
+    {
+        if (time >= _noiseUntil)
+        {
+            _noiseUntil = time + _skill.noiseInterval;
+            _noiseRadians = _skill.Signed() * _skill.steeringNoiseDegrees * (MathF.PI / 180f);
+        }
+        float c = MathF.Cos(_noiseRadians), s = MathF.Sin(_noiseRadians);
+        return new Vector3(to.X * c - to.Z * s, 0f, to.X * s + to.Z * c);
     }
 
     /// <summary>The weapon has started to drop (its body is below its resting place).</summary>
@@ -117,6 +144,7 @@ public sealed class AutoplayInputSource : IInputSource
             if (Gone(w) || Falling(w) || pc.collectedWeapons.Contains(w)) continue;
             if (w.minHoleSizeForMagnet > size) continue;
             if (_skipUntil.TryGetValue(w, out float until) && until > time) continue;
+            if (!_skill.perfect && _skill.Chance(_skill.missChance)) continue;
             var d = w.transform.position - here;
             d.Y = 0f;
             // Nearest first, with a pull toward the richer weapons.

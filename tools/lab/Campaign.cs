@@ -41,6 +41,7 @@ public static class Campaign
             deterministic = true,
             skipAds = spec.strategy.takesVideos,
             clockStart = new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local),
+            collectGarbageOnRequest = false,
         });
         host.Log.echoToStderr = false;
         using var scope = host.MakeCurrent();

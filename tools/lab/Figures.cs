@@ -24,6 +24,11 @@ public static class Figures
         });
         using var me = Process.GetCurrentProcess();
         Print(output, "peak_rss_mb", me.PeakWorkingSet64 / (1024.0 * 1024.0),
-            extra: new JsonObject { ["managed_mb"] = Math.Round(GC.GetTotalMemory(true) / (1024.0 * 1024.0), 1) });
+            extra: new JsonObject
+            {
+                ["managed_mb"] = Math.Round(GC.GetTotalMemory(true) / (1024.0 * 1024.0), 1),
+                ["gc_pause_s"] = Math.Round(GC.GetTotalPauseDuration().TotalSeconds, 2),
+                ["gen0"] = GC.CollectionCount(0), ["gen2"] = GC.CollectionCount(2),
+            });
     }
 }

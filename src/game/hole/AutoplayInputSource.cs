@@ -20,6 +20,8 @@ public sealed class AutoplayInputSource : IInputSource
     public float tapInterval = 0.5f;
     /// <summary>Seconds before an unreachable target is given up.</summary>
     public float giveUpAfter = 4f;
+    /// <summary>Seconds a dropping weapon may hang in the opening before the player nudges the hole to tip it in.</summary>
+    public float wedgedAfter = 1.5f;
 
     readonly Host _host;
     readonly IInputSource _inner;
@@ -31,6 +33,7 @@ public sealed class AutoplayInputSource : IInputSource
     float _noiseUntil;
     float _noiseRadians;
     float _targetSince;
+    float _fallingSince = -1f;
     float _nextTap;
     bool _tapDown;
     float _phase;
@@ -93,23 +96,39 @@ public sealed class AutoplayInputSource : IInputSource
             if (_target is not null && !_skill.perfect) _lookUntil = time + _skill.reactionSeconds;
             _target = null;
             if (time < _lookUntil) return;
-            _target = Choose(lm, pc, time);
-            _targetSince = time;
+            Retarget(lm, pc, time);
         }
-        else if (time - _targetSince > giveUpAfter && !Falling(_target))
+        else if (Falling(_target) ? _fallingSince >= 0f && time - _fallingSince > wedgedAfter + giveUpAfter : time - _targetSince > giveUpAfter)
         {
             _skipUntil[_target] = time + 8f;
-            _target = Choose(lm, pc, time);
-            _targetSince = time;
+            Retarget(lm, pc, time);
         }
         if (_target is null) return;
 
+        if (Falling(_target))
+        {
+            // Once the weapon drops, hold still until it is below the rim. A long one can hang across the opening
+            // with its ends on the ground; circling the hole a little tips it in, as a player would wiggle it.
+            if (_fallingSince < 0f) _fallingSince = time;
+            float hung = time - _fallingSince;
+            if (hung < wedgedAfter) return;
+            float turn = hung * MathF.Tau * 1.5f;
+            Steer(frame, new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn)));
+            return;
+        }
+        _fallingSince = -1f;
         var to = _target.transform.position - pc.transform.position;
         to.Y = 0f;
-        // Once the weapon drops, hold still until it is below the rim.
-        if (Falling(_target) || to.Length() < 0.08f * pc.openingRadius + 0.05f) return;
+        if (to.Length() < 0.08f * pc.openingRadius + 0.05f) return;
         if (!_skill.perfect) to = Wobble(to, time);
         Steer(frame, to);
+    }
+
+    void Retarget(LevelManager lm, PlayerController pc, float time)
+    {
+        _target = Choose(lm, pc, time);
+        _targetSince = time;
+        _fallingSince = -1f;
     }
 
     /// <summary>Turns the steering direction by the skill's wandering angle (re-drawn a few times a second).</summary>

@@ -12,6 +12,7 @@ public static class Program
         ["run"] = RunBench.Run,
         ["boss"] = BossBench.Run,
         ["loop"] = LoopBench.Run,
+        ["level"] = LevelBench.Run,
     };
 
     public static int Main(string[] args)

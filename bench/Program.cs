@@ -13,6 +13,7 @@ public static class Program
         ["boss"] = BossBench.Run,
         ["loop"] = LoopBench.Run,
         ["level"] = LevelBench.Run,
+        ["stress"] = StressBench.Run,
     };
 
     public static int Main(string[] args)

@@ -18,6 +18,8 @@ public sealed record WindowOptions
     public IReadOnlyList<(string path, int frame)> screenshots { get; init; } = [];
     public string title { get; init; } = "Sinkhole Siege";
     public bool hidden { get; init; }
+    /// <summary>Where the window's size, position and fullscreen state are remembered between runs; null = not remembered.</summary>
+    public string? placementPath { get; init; }
 }
 
 /// <summary>Runs a host in a raylib window: drawing, input, text measurement, pause on minimise, screenshots.</summary>
@@ -69,7 +71,8 @@ public static class DesktopRunner
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         _title ??= options.title;
-        Raylib.InitWindow(options.width, options.height, title);
+        var (frame, windowWidth, windowHeight, fullscreen) = WindowFrame.Prepare(options.placementPath, options.width, options.height, host.Log);
+        Raylib.InitWindow(windowWidth, windowHeight, title);
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("the window could not be opened");
@@ -80,6 +83,7 @@ public static class DesktopRunner
         setTitle?.Invoke(title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.fixedStep ? 0 : 60);
+        frame.Opened(fullscreen);
 
         var previousRenderer = host.Renderer;
         var previousMeasurer = host.TextMeasurer;
@@ -96,7 +100,7 @@ public static class DesktopRunner
             // A script or the built-in player keeps the pointer; otherwise the mouse and keyboard drive it.
             if (previousInput is Sinkhole.Platform.Controls.NullInputSource) host.Input.source = new RaylibInputSource(() => rr.letterbox);
             r.Present();
-            exit = Loop(host, r, options, shouldStop);
+            exit = Loop(host, r, frame, options, shouldStop);
         }
         catch (Exception e)
         {
@@ -112,12 +116,13 @@ public static class DesktopRunner
             renderer = null;
             _windowOpen = false;
             _titleListener = null;
+            frame.Closing();
             Raylib.CloseWindow();
         }
         return exit;
     }
 
-    static int Loop(Host host, RaylibRenderer r, WindowOptions options, Func<bool> shouldStop)
+    static int Loop(Host host, RaylibRenderer r, WindowFrame windowFrame, WindowOptions options, Func<bool> shouldStop)
     {
         var shots = options.screenshots.OrderBy(s => s.frame).ToList();
         int nextShot = 0;
@@ -133,13 +138,15 @@ public static class DesktopRunner
                 break;
             }
             if (host.quitRequested || shouldStop()) break;
+            windowFrame.Update();
 
             // Focus only counts once the window has had it (a hidden window never gets it).
             bool focused = Raylib.IsWindowFocused();
             everFocused |= focused;
             bool minimised = Raylib.IsWindowMinimized();
             host.SetFocused(focused || !everFocused);
-            host.SetPaused(minimised || (everFocused && !focused && !options.hidden));
+            host.SetFrozen(FreezeReason.Minimised, minimised);
+            host.SetFrozen(FreezeReason.FocusLost, !minimised && everFocused && !focused && !options.hidden);
 
             double now = clock.Elapsed.TotalSeconds;
             float dt = options.fixedStep ? 1f / 60f : (float)(now - last);

@@ -8,25 +8,52 @@ namespace Sinkhole.Desktop;
 /// <summary>Sets up the data folder and the host, installs the game, and runs it headless or in a window.</summary>
 public static class Launcher
 {
+    /// <summary>Exit code when another copy of the game holds the data folder.</summary>
+    public const int FolderInUse = 4;
+
     public static int Run(LaunchOptions o)
     {
         string dataDir;
-        try { dataDir = DataFolder.Prepare(o.dataDir, o.reset); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        DataFolderLock? folderLock;
+        try
+        {
+            dataDir = DataFolder.Create(o.dataDir);
+            folderLock = DataFolderLock.TryTake(dataDir);
+            if (folderLock is not null && o.reset) DataFolder.Reset(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"sinkhole: data folder unusable: {e.Message}");
             return 2;
         }
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"sinkhole: another copy of the game is using {dataDir}");
+            return FolderInUse;
+        }
+        using (folderLock)
+        {
+            Fatal.logPath = Path.Combine(dataDir, "sinkhole.log");
+            return RunIn(dataDir, o);
+        }
+    }
 
+    static int RunIn(string dataDir, LaunchOptions o)
+    {
         List<ScriptEvent>? script = null;
         if (o.scriptPath is not null)
         {
-            try { script = ScriptedInputSource.Parse(File.ReadAllText(o.scriptPath)); }
+            try { script = ScriptedInputSource.Parse(LaunchChecks.ReadScript(o.scriptPath)); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
             {
                 Console.Error.WriteLine($"sinkhole: --script {o.scriptPath}: {e.Message}");
                 return 2;
             }
+        }
+        if (o.dumpStatePath is not null && LaunchChecks.DumpPathProblem(o.dumpStatePath) is { } dumpProblem)
+        {
+            Console.Error.WriteLine($"sinkhole: --dump-state {o.dumpStatePath}: {dumpProblem}");
+            return 2;
         }
 
         if (!o.headless)
@@ -50,15 +77,18 @@ public static class Launcher
             clockStart = o.headless ? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local) : null,
         });
         using var scope = host.MakeCurrent();
+        host.Log.verbose = o.verbose;
         host.Log.OpenFile(Path.Combine(dataDir, "sinkhole.log"));
-        host.Log.Info($"Sinkhole Siege starting (data: {dataDir}, seed {o.seed}{(o.headless ? ", headless" : "")})");
+        host.Log.Announce($"Sinkhole Siege starting (data: {dataDir}, seed {o.seed}{(o.headless ? ", headless" : "")})");
         if (script is not null)
             host.Input.source = new ScriptedInputSource(script, CanvasMapping.ToScreen(host));
+        // A terminal closing or a service manager stopping the game quits it as the window's close button does.
+        using var signals = QuitSignals.Listen(host);
 
         int code = 0;
         try
         {
-            if (o.windowSmokePath is not null) return WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30);
+            if (o.windowSmokePath is not null) return WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30, o.verbose);
             SinkholeGame.Install(host, o);
             var stop = new StopCondition(host, o);
             if (o.headless)
@@ -76,17 +106,19 @@ public static class Launcher
                 var window = new WindowOptions
                 {
                     width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
+                    // An asked-for size and screenshot runs open as told; otherwise the window comes back as it was left.
+                    placementPath = o.windowGiven || o.screenshots.Count > 0 ? null : Path.Combine(dataDir, WindowPlacement.FileName),
                 };
                 code = DesktopRunner.Run(host, window, () =>
                 {
                     // The title names the level being played; it only changes when the level does.
                     var title = SinkholeGame.windowTitle;
                     if (!ReferenceEquals(title, DesktopRunner.title)) DesktopRunner.title = title;
-                    return stop.Reached();
+                    return stop.Reached() || stop.OverLimit();
                 });
                 if (code == 0 && stop.waitingForEvent && !stop.eventReached && !host.quitRequested)
                 {
-                    Console.Error.WriteLine($"sinkhole: event '{stop.Describe()}' was not reached");
+                    Console.Error.WriteLine($"sinkhole: {(stop.OverLimit() ? stop.LimitFailure() : null) ?? $"event '{stop.Describe()}' was not reached"}");
                     code = 1;
                 }
             }

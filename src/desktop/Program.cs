@@ -21,6 +21,9 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return Launcher.Run(o);
+        if (o.iconPath is not null) return AppIcon.Write(o.iconPath);
+        Fatal.Install();
+        try { return Launcher.Run(o); }
+        catch (Exception e) { return Fatal.Report(e); }
     }
 }

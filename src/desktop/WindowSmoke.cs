@@ -15,7 +15,7 @@ public static class WindowSmoke
     public const string Label = "倒计时 30";
     public const string ButtonLabel = "开始游戏";
 
-    public static int Run(string screenshotPath, int frames = 30)
+    public static int Run(string screenshotPath, int frames = 30, bool verbose = false)
     {
         if (DesktopRunner.CheckDisplay() is { } reason)
         {
@@ -24,6 +24,7 @@ public static class WindowSmoke
         }
         using var host = new Host(new HostOptions { headless = false });
         using var scope = host.MakeCurrent();
+        host.Log.verbose = verbose;
         Build();
         var options = new WindowOptions { fixedStep = true, hidden = true, screenshots = [(screenshotPath, frames)] };
         return DesktopRunner.Run(host, options, () => host.time.frameCount >= frames);

@@ -59,12 +59,32 @@ public static class SinkholeGame
         SmokeScene.Register(host);
         GameplayScene.Register(host);
         GameTemplates.Register(host);
-        if (options.level is int level && level >= 1) host.Prefs.SetInt(LevelManager.KEY_LEVEL, level);
+        SaveLimits.Apply(host);
+        if (options.level is int level) StartAt(host, level);
 
         host.Scenes.sceneLoaded += _ => host.Events.Raise("scene-loaded");
         // The publisher layer registers the launcher scene, which starts the services and then loads "Gameplay".
         Services.ServicesInstaller.Install(host);
         AudioManager.Create();
+        UI.PauseOverlay.Create();
         host.Scenes.LoadImmediately(GameInfo.LauncherScene);
+    }
+
+    /// <summary>
+    /// <c>--level N</c>: on a fresh save or one below N, progress moves to N. A save that is further along keeps its
+    /// progress and N is played once as a custom level (as the level menu plays it), which advances nothing.
+    /// </summary>
+    static void StartAt(Host host, int level)
+    {
+        int stored = host.Prefs.GetInt(LevelManager.KEY_LEVEL, 1);
+        if (level < stored)
+        {
+            host.Prefs.SetInt(LevelMenuManager.KEY_CUSTOM_LEVEL, level);
+            host.Log.Warn(string.Create(CultureInfo.InvariantCulture,
+                $"--level {level}: the save is at level {stored}; playing level {level} as a custom level, progress stays at {stored}"));
+            return;
+        }
+        host.Prefs.SetInt(LevelManager.KEY_LEVEL, level);
+        host.Prefs.SetInt(LevelMenuManager.KEY_CUSTOM_LEVEL, -1);
     }
 }

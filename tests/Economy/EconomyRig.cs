@@ -15,7 +15,7 @@ sealed class EconomyRig : IDisposable
     public readonly SessionRig r;
     public readonly ManualAdPresenter ads = new();
 
-    public EconomyRig(Action<Host>? prefs = null, string? remote = null) => r = new SessionRig(prefs, remote, dev: true);
+    public EconomyRig(Action<Host>? prefs = null, string? remote = null, string? keepIn = null) => r = new SessionRig(prefs, remote, dev: true, keepIn: keepIn);
 
     /// <summary>The desktop native side answers "ready" (or not) for every video; the test finishes each one.</summary>
     public void UseNative(bool videosReady)
@@ -43,6 +43,13 @@ sealed class EconomyRig : IDisposable
         r.RunUntil(() => m.gameObject.activeInHierarchy);
         UseNative(true);
         return m;
+    }
+
+    /// <summary>Closes every open full-screen ad (an interstitial freezes the game until it closes).</summary>
+    public void CloseAds()
+    {
+        r.RunUntil(() => ads.open.Count > 0, 120);
+        while (ads.open.Count > 0) ads.Finish(watchedToEnd: false);
     }
 
     public void Dispose() => r.Dispose();

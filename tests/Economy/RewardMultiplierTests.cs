@@ -88,6 +88,7 @@ public class RewardMultiplierTests
         m.NoThanksClicked();
         m.ClaimClicked();
         Assert.DoesNotContain(e.ads.open, o => o.placement == "double_mfzs");
+        e.CloseAds();
         e.r.RunUntilEvent("coins-granted");
         // Every flying coin has landed: the balance holds exactly the base, however the coins were split.
         Assert.Equal(before + m.baseCoinsEarned, e.coins);

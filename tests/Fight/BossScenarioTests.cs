@@ -34,7 +34,10 @@ public class BossScenarioTests
         b.FireWeapon(1);
         f.RunUntil(() => b.hasFightEnded, 3f);
         Assert.True(b.hasBossDied);
-        Assert.Equal(new Vector3(0, -4, 0), Sinkhole.Platform.Dynamics.Physics.gravity);
+        // The slow ragdoll fall, in proportion to the boss's size in the arena.
+        var g = Sinkhole.Platform.Dynamics.Physics.gravity;
+        Assert.Equal(-BossBattle.RagdollGravity * b._boss!.transform.lossyScale.Y, g.Y, 3);
+        Assert.True(g.Y < -BossBattle.RagdollGravity, "the arena's boss is larger than unit scale");
         Assert.Equal(1, f.t.host.Events.Count("fight-ended"));
     }
 

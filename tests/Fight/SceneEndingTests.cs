@@ -7,27 +7,12 @@ namespace Sinkhole.Tests.Fight;
 /// <summary>The fights of the real Gameplay scene, from the hand-over to the result screen.</summary>
 public class SceneEndingTests
 {
-    /// <summary>Counts every weapon the level holds as swallowed, the way the hole's capture does.</summary>
-    static void SwallowAll(SessionRig r)
-    {
-        var pc = r.gm.pc!;
-        var all = r.gm.levelManager!.totalWeapons;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var w = all[i];
-            if (pc.collectedWeapons.Contains(w)) continue;
-            pc.collectedWeapons.Add(w);
-            r.gm.WeaponsOfEachType(w.level);
-            pc.AddScore(w.CollectibleScore, w);
-        }
-    }
-
     [Fact]
     public void WinningRun_ShowsTheUnlockThenAWin_WhenClaimed()
     {
         using var r = new SessionRig(h => h.Prefs.SetInt("level", 5), dev: true);
         r.StartPlay();
-        SwallowAll(r);
+        SceneFights.SwallowAll(r);
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;
         r.gm.LevelComplete();
         r.RunUntilEvent("run-ready");
@@ -48,7 +33,7 @@ public class SceneEndingTests
     {
         using var r = new SessionRig(h => h.Prefs.SetInt("level", 3), dev: true);
         r.StartPlay();
-        SwallowAll(r);
+        SceneFights.SwallowAll(r);
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel / 3;
         r.gm.LevelComplete();
         r.RunUntilResult();
@@ -69,7 +54,7 @@ public class SceneEndingTests
         using var r = new SessionRig(h => h.Prefs.SetInt("level", 6), dev: true);
         r.StartPlay();
         Assert.True(r.gm.isBossLevel);
-        SwallowAll(r);
+        SceneFights.SwallowAll(r);
         r.gm.pc!.totalPower = reachTarget ? r.gm.powerRequiredForThisLevel : r.gm.powerRequiredForThisLevel / 3f;
         r.gm.LevelComplete();
         r.RunUntilEvent("boss-ready");

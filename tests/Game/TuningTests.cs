@@ -132,6 +132,52 @@ public class TuningTests
         Assert.Equal(4, t.host.Log.recent.Count(e => e.level == LogLevel.Warning));
     }
 
+    // columns: key, its value as written in remote-config.json, ABTest field, the value play gets, whether a warning names the key
+    [Theory]
+    [InlineData("F_HOLE_SPEED", "3.5e38", "hole_speed", 1.2, true)]
+    [InlineData("F_HOLE_SPEED", "1e10", "hole_speed", 1.2, true)]
+    [InlineData("F_HOLE_SPEED", "1e6", "hole_speed", 1.2, true)]
+    [InlineData("F_HOLE_SPEED", "0", "hole_speed", 1.2, true)]
+    [InlineData("F_HOLE_SPEED", "-1", "hole_speed", 1.2, true)]
+    [InlineData("F_HOLE_SPEED", "1e400", "hole_speed", 1.2, true)]
+    [InlineData("F_HOLE_SPEED", "2", "hole_speed", 2.0, false)]
+    [InlineData("F_HOLE_PROGRESSION", "-1", "hole_progression", 1.4, true)]
+    [InlineData("F_HOLE_PROGRESSION", "0", "hole_progression", 1.4, true)]
+    [InlineData("F_HOLE_PROGRESSION", "1e-300", "hole_progression", 1.4, true)]
+    [InlineData("F_HOLE_PROGRESSION", "2.5", "hole_progression", 2.5, false)]
+    [InlineData("F_NO_THANKS_DELAY", "1e9", "no_thanks_delay", 4.0, true)]
+    [InlineData("F_NO_THANKS_DELAY", "0", "no_thanks_delay", 0.0, false)]
+    [InlineData("F_HAPTICS_DELAY", "-0.5", "haptics_delay", 0.1, true)]
+    [InlineData("I_GEMS_FREQUENCY", "-1", "gems_frequency", 1, true)]
+    [InlineData("I_GEMS_FREQUENCY", "0", "gems_frequency", 0, false)]
+    [InlineData("I_GEMS_REWARD", "-1000", "gems_reward", 2, true)]
+    [InlineData("I_GEMS_REWARD", "2.5", "gems_reward", 2, true)]
+    [InlineData("I_GEMS_REWARD", "5.0", "gems_reward", 5, false)]
+    [InlineData("I_BOSS_FREQUENCY", "3e0", "boss_frequency", 3, false)]
+    [InlineData("I_BOSS_FREQUENCY", "-4", "boss_frequency", -4, false)]
+    [InlineData("I_BOSS_FREQUENCY", "1e10", "boss_frequency", 2, true)]
+    [InlineData("I_REVIVE_DURATION", "0", "revive_duration", 5, true)]
+    [InlineData("I_POWERUP_COMBO_ATTEMPTS_THREE", "-2", "powerup_combo_attempts_3", 5, true)]
+    public void LoadABTests_UsesDefault_WhenValueIsOutsideTheKeysRange(string key, string written, string field, double expected, bool warns)
+    {
+        var dir = WriteConfig($"{{ \"{key}\": {written} }}");
+        using var t = new TestHost(new HostOptions { dataDir = dir });
+        RemoteVariables.Install(t.host, FileRemoteVariables.ForDataDir(dir, t.host.Log));
+        var r = NewRecord();
+        r.LoadABTests();
+        r.LoadABTests();
+        Assert.Equal(expected, Convert.ToDouble(Field(r, field), System.Globalization.CultureInfo.InvariantCulture), 5);
+        double d = TuningKeys.Find(key)!.Value.defaultValue;
+        Assert.Equal(expected, key[0] == 'F' ? RemoteVariables.GetDouble(key, d) : RemoteVariables.GetInt(key, (int)d), 5);
+        Assert.Equal(warns ? 1 : 0, t.host.Log.recent.Count(e => e.level == LogLevel.Warning && e.message.Contains($"'{key}'")));
+    }
+
+    [Fact]
+    public void TuningTable_DefaultOfEveryKeyLiesInsideItsRange()
+    {
+        foreach (var k in TuningKeys.All) Assert.True(k.Accepts(k.defaultValue), k.key);
+    }
+
     [Fact]
     public void ABTest_SecondRecordDestroysItself_AndFirstStaysRegistered()
     {

@@ -76,6 +76,7 @@ public class SwallowTests
         // Beside the swallow zone but within the magnet's reach.
         float reach = s.pc.overlapSphereRadius * PlayerController.WorldScale;
         s.pc.TeleportTo(w.transform.position - new Vector3(reach + 0.4f, 0f, 0f));
+        s.gm.started = true;
         s.pc.EnableMagnet();
 
         s.host.RunFrames(1);
@@ -83,5 +84,23 @@ public class SwallowTests
         Assert.Equal(pulled, s.pc.magnetizedRbs.Contains(w.body!));
         Assert.Equal(!pulled, w.body!.isKinematic);
         Assert.DoesNotContain(w.body!, s.pc.victims);
+    }
+
+    [Fact]
+    public void Hole_DrivingOn_LeavesAWeaponTooLongForItsOpening_WhereItLies()
+    {
+        // Under the hole for a second, then the hole drives off to the right at full speed.
+        using var s = new HoleScene(4, new SteeringScript((1f, 0, 0), (3f, 1, 0)));
+        var uzi = s.First(7); // 0.85 m, longer than a 0.8 m opening
+        s.ClearAround(uzi, 3f);
+        s.HoleUnder(uzi);
+        var rest = uzi.body!.position;
+        s.gm.started = true;
+
+        s.host.RunSeconds(3f);
+
+        Assert.DoesNotContain(uzi, s.pc.collectedWeapons);
+        var moved = uzi.body.position - rest;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.3f, $"the hole dragged the weapon {moved}");
     }
 }

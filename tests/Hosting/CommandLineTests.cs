@@ -34,6 +34,11 @@ public class CommandLineTests
     [InlineData("--screenshot shot.png", "FILE@FRAME")]
     [InlineData("--screenshot a.png@0", "FILE@FRAME")]
     [InlineData("--headless --screenshot a.png@3", "needs a window")]
+    [InlineData("--data-dir  --headless", "empty")]
+    [InlineData("--level 100001", "1 to 100000")]
+    [InlineData("--level 2147483647", "1 to 100000")]
+    [InlineData("--frames 5 --max-seconds 3", "--max-seconds")]
+    [InlineData("--until hand-over --max-seconds 0", "positive")]
     public void Parse_RejectsMistakes_WithOneLineReason(string args, string reason)
     {
         var e = Assert.Throws<FormatException>(() => CommandLine.Parse(args.Split(' ')));

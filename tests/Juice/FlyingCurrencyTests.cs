@@ -38,16 +38,18 @@ public class FlyingCurrencyTests
     [InlineData(3, 3)]
     [InlineData(0, 0)]
     [InlineData(1_000_003, 20)]
-    public void Payout2D_CreditsOnlyOnArrivalAndSumsExactly(long payout, int objects)
+    public void Payout2D_IsBankedAtOnce_ShownOnArrival_AndSumsExactly(long payout, int objects)
     {
         using var t = new TestHost();
         var m = NewCounter(t);
         m.SpawnCoins2D(Vector3.Zero, payout);
         Assert.Equal(objects, Flyers(t, GameTemplates.Coin2D));
-        Assert.Equal(0, m.GetTotalCurrencyOwned());
+        // A crash now must not lose the payout: it is in the balance (and saved) before any coin lands.
+        Assert.Equal(payout, m.GetTotalCurrencyOwned());
+        Assert.Equal("0", m._currencyText!.text);
 
         t.host.RunSeconds(0.2f);
-        Assert.Equal(0, m.GetTotalCurrencyOwned()); // nothing lands before the burst is over
+        Assert.Equal("0", m._currencyText!.text); // nothing lands before the burst is over
         t.host.RunSeconds(1.1f);
         Assert.Equal(payout, m.GetTotalCurrencyOwned());
         Assert.Equal(payout, m.GetCurrentLevelEarnings());
@@ -61,16 +63,16 @@ public class FlyingCurrencyTests
     }
 
     [Fact]
-    public void Payout3D_FromTheWorld_CreditsOnArrival()
+    public void Payout3D_FromTheWorld_IsBankedAtOnce_AndShownOnArrival()
     {
         using var t = new TestHost();
         var m = NewCounter(t);
         m.SpawnCoins3D(new Vector3(0, 0, 12), 7);
         Assert.Equal(7, Flyers(t, GameTemplates.Coin3D));
         t.Frames(1);
-        Assert.Equal(0, m.GetTotalCurrencyOwned());
+        Assert.Equal((7L, "0"), (m.GetTotalCurrencyOwned(), m._currencyText!.text));
         t.host.RunSeconds(3f);
-        Assert.Equal(7, m.GetTotalCurrencyOwned());
+        Assert.Equal((7L, "7"), (m.GetTotalCurrencyOwned(), m._currencyText!.text));
         Assert.Equal(0, Flyers(t, GameTemplates.Coin3D));
     }
 

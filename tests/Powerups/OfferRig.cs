@@ -10,7 +10,7 @@ namespace Sinkhole.Tests.Powerups;
 static class OfferRig
 {
     /// <summary>A returning player past the onboarding, at play <paramref name="plays"/> + 1, with extra keys.</summary>
-    public static SessionRig Returning(int plays = 9, Action<Host>? more = null, string? remote = null, string? native = null, bool dev = true)
+    public static SessionRig Returning(int plays = 9, Action<Host>? more = null, string? remote = null, string? native = null, bool dev = true, string? keepIn = null)
         => new(h =>
         {
             h.Prefs.SetInt("GameSessions", plays);
@@ -18,7 +18,7 @@ static class OfferRig
             h.Prefs.SetInt("OnboardingPowerup", 1);
             if (native is not null) File.WriteAllText(Path.Combine(h.options.dataDir!, "native.json"), native);
             more?.Invoke(h);
-        }, remote, dev: dev);
+        }, remote, dev: dev, keepIn: keepIn);
 
     /// <summary>Waits for the placement's simulated video, lets it run out and closes it (a success).</summary>
     public static void WatchToTheEnd(SessionRig r, ADName placement)

@@ -69,6 +69,7 @@ public class LauncherTests
         using var f = new ServiceFixture(new Sinkhole.Game.Services.Desktop.NativeSettings { interstitialIntervalSeconds = 0 });
         var canvasGo = new GameObject("UIPanelCanvas");
         var canvas = canvasGo.AddComponent<UIPanelCanvas>();
+        canvasGo.AddComponent<Sinkhole.Game.UI.ScreenKeys>();
         var exit = new GameObject("ExitPanel", canvasGo.transform);
         exit.SetActive(false);
         var panel = exit.AddComponent<ExitPanel>();

@@ -106,9 +106,12 @@ public class SessionFlowTests
         // Claim, reload, and win the same level with the target reached.
         r.RunUntil(() => r.gm.winPanel!.claimButton!.activeSelf);
         int loads = r.host.Events.Count("scene-loaded");
-        // The decline opens the "level_fail" interstitial; nobody watches it here.
-        Sinkhole.Game.Services.Ads.AdViews.Current.presenter = new Sinkhole.Game.Services.Ads.ManualAdPresenter();
-        r.Tap(540, 240); // the needle's decline button
+        // The decline opens the "level_fail" interstitial; it freezes the game until it is closed.
+        var ads = new Sinkhole.Game.Services.Ads.ManualAdPresenter();
+        Sinkhole.Game.Services.Ads.AdViews.Current.presenter = ads;
+        r.TapWhenVisible("NoThanks");
+        r.RunUntil(() => ads.open.Count > 0);
+        ads.Finish(watchedToEnd: false);
         r.RunUntilEvent("scene-loaded", loads + 1);
         r.StartPlay();
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;

@@ -16,7 +16,7 @@ public class ShopPanelTests
     /// </summary>
     static void OpenThenClose<T>(ShopFixture f, SkinShop<T> shop, CanvasGroup otherShop) where T : SkinShop<T>
     {
-        var overlay = f.screens.vipButtonGroup;
+        var overlay = f.screens.gemsButtonGroup;
         shop.OpenShop();
         Assert.True(shop.isOpen);
         Assert.False(shop.shopButton!.activeSelf);
@@ -55,7 +55,7 @@ public class ShopPanelTests
 
         f.screens.weaponsShop.SetFor(3)!.setItems[1]!.ItemClicked();
         Prefs.DeleteKey(WeaponsShop.KEY_SHOP_DATA);
-        f.host.SetPaused(true);
+        f.host.SetFrozen(FreezeReason.Minimised, true);
         Assert.Contains("\"isUnlocked\":true,\"UID\":\"w3_1\"", Prefs.GetString(WeaponsShop.KEY_SHOP_DATA, ""));
     }
 }

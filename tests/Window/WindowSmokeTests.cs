@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
 
@@ -13,63 +12,16 @@ public partial class WindowSmokeTests
     [GeneratedRegex(@"window-smoke: text-box (\d+) (\d+) (\d+) (\d+)")]
     private static partial Regex TextBoxLine();
 
-    static string RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Sinkhole.sln"))) return d.FullName;
-        throw new InvalidOperationException("repository root (Sinkhole.sln) not found above " + AppContext.BaseDirectory);
-    }
-
-    static string Configuration()
-    {
-        // tests/bin/<Configuration>/net10.0/
-        var dir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
-        return dir.Parent?.Name ?? "Debug";
-    }
-
-    static (int exit, string stdout, string stderr) RunProcess(string file, string args, string workDir)
-    {
-        var psi = new ProcessStartInfo(file, args)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = workDir,
-            UseShellExecute = false,
-        };
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000))
-        {
-            p.Kill(true);
-            throw new TimeoutException($"{file} {args} did not finish");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
-
-    static string Executable()
-    {
-        string root = RepoRoot(), config = Configuration();
-        string exe = Path.Combine(root, "src", "desktop", "bin", config, "net10.0", "sinkhole");
-        if (!File.Exists(exe))
-        {
-            var (code, o, e) = RunProcess("dotnet", $"build src/desktop -c {config} -nologo -v q", root);
-            Assert.True(code == 0, $"building the desktop executable failed:\n{o}\n{e}");
-        }
-        Assert.True(File.Exists(exe), $"{exe} is missing");
-        return exe;
-    }
-
     [DisplayFact]
     public void WindowSmoke_DrawsLitSceneAndChineseText_WithEveryGlyphLoaded()
     {
-        string exe = Executable();
+        string exe = GameProcess.Executable();
         string dir = Path.Combine(Path.GetTempPath(), "sinkhole-window-" + Guid.NewGuid().ToString("N"));
         string shot = Path.Combine(dir, "shots", "smoke.png");
         try
         {
             Directory.CreateDirectory(dir);
-            var (exit, stdout, stderr) = RunProcess(exe, $"--window-smoke \"{shot}\"", dir);
+            var (exit, stdout, stderr) = GameProcess.Run(exe, ["--verbose", "--data-dir", Path.Combine(dir, "data"), "--window-smoke", shot], dir);
             Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot written\n" + stderr);
 

@@ -13,6 +13,12 @@ public static class Program
             e.Cancel = true;
             cancel.Cancel();
         };
+        // A batch scheduler ends a job with SIGTERM: stop the same clean way, keeping the rows written.
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, c =>
+        {
+            c.Cancel = true;
+            cancel.Cancel();
+        });
         return Run(args, Console.Out, Console.Error, cancel.Token);
     }
 

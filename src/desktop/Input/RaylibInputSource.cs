@@ -52,10 +52,14 @@ public sealed class RaylibInputSource(Func<Letterbox> letterbox) : IInputSource
         frame.secondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.scroll = Raylib.GetMouseWheelMove();
         foreach (var (r, k) in Map) frame.SetKey(k, Raylib.IsKeyDown(r));
+        // Alt+Enter toggles fullscreen (the window frame's key): the game does not see that Enter.
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (alt) frame.SetKey(KeyCode.Return, false);
         for (int guard = 0; guard < 64; guard++)
         {
             int pressed = Raylib.GetKeyPressed();
             if (pressed == 0) break;
+            if (alt && pressed is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter) continue;
             if (pressed > 0 && pressed < ByRaylib.Length && ByRaylib[pressed] != KeyCode.None) frame.Tap(ByRaylib[pressed]);
         }
     }

@@ -8,11 +8,15 @@ namespace Sinkhole.Desktop.Rendering;
 /// <summary>
 /// The game's one font, loaded with exactly the codepoints its texts use. A codepoint missing from the loaded set
 /// would silently draw as another glyph, so every text drawn or measured is scanned first; new codepoints reload
-/// the atlas (64 px, bilinear) before the next draw. Each load checks every requested glyph came back.
+/// the atlas (64 px, bilinear) before the next draw. Each load checks every requested glyph came back. Glyphs sit
+/// <see cref="Padding"/> texels apart in the atlas, room for the outline shader to grow them without reaching a neighbour.
 /// </summary>
 public sealed unsafe class GlyphCache : IDisposable
 {
     public const int AtlasSize = 64;
+    public const int Padding = 12;
+    /// <summary>Texels of the atlas drawn around a fill glyph (its anti-aliased edge).</summary>
+    const float FillPad = 2f;
 
     readonly byte[] _fontData;
     readonly Logger _log;
@@ -29,12 +33,15 @@ public sealed unsafe class GlyphCache : IDisposable
     bool _hasFont;
     bool _dirty;
     int _questionIndex = -1;
+    readonly TextOutlineShader _outline = new();
 
-    public GlyphCache(string fontPath, Logger log)
+    /// <param name="preload">Characters loaded with the first atlas besides ASCII (the texts the game can show).</param>
+    public GlyphCache(string fontPath, Logger log, string preload = "")
     {
         _log = log;
         _fontData = File.ReadAllBytes(fontPath);
         for (int c = 32; c < 127; c++) Add(c);
+        Request(preload);
         Reload();
     }
 
@@ -81,7 +88,7 @@ public sealed unsafe class GlyphCache : IDisposable
     {
         _dirty = false;
         var cps = _requested.ToArray();
-        var next = Raylib.LoadFontFromMemory(".otf", _fontData, AtlasSize, cps, cps.Length);
+        var next = LoadAtlas(cps);
         if (next.GlyphCount == 0 || next.Texture.Id == 0)
         {
             _log.Error($"font: the atlas could not be loaded ({cps.Length} codepoints requested)");
@@ -113,7 +120,23 @@ public sealed unsafe class GlyphCache : IDisposable
         loadedCodepoints = n;
         string message = $"font: loaded {n} of {cps.Length} requested codepoints";
         if (n != cps.Length) _log.Error(message + " (some glyphs are missing; texts would show wrong glyphs)");
-        else _log.Info(message);
+        else _log.Debug(message);
+    }
+
+    /// <summary>The font's glyphs for <paramref name="cps"/> packed with <see cref="Padding"/> (raylib's own loader packs them 4 apart).</summary>
+    Font LoadAtlas(int[] cps)
+    {
+        var font = new Font { BaseSize = AtlasSize, GlyphCount = cps.Length, GlyphPadding = Padding };
+        fixed (byte* data = _fontData)
+        fixed (int* codepoints = cps)
+            font.Glyphs = Raylib.LoadFontData(data, _fontData.Length, AtlasSize, codepoints, cps.Length, FontType.Default);
+        if (font.Glyphs == null) return default;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, cps.Length, AtlasSize, Padding, 0);
+        font.Recs = recs;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     int IndexOf(int cp)
@@ -154,8 +177,12 @@ public sealed unsafe class GlyphCache : IDisposable
     public void Draw(ReadOnlySpan<char> text, System.Numerics.Vector2 pos, float size, RColor color)
     {
         Request(text);
-        float scale = size / _font.BaseSize;
-        float pad = _font.GlyphPadding;
+        DrawGlyphs(text, pos, size / _font.BaseSize, FillPad, color);
+    }
+
+    /// <summary>Each glyph's quad with <paramref name="pad"/> atlas texels around its box.</summary>
+    void DrawGlyphs(ReadOnlySpan<char> text, System.Numerics.Vector2 pos, float scale, float pad, RColor color)
+    {
         var tex = _font.Texture;
         float x = pos.X;
         for (int i = 0; i < text.Length; i++)
@@ -175,20 +202,20 @@ public sealed unsafe class GlyphCache : IDisposable
         }
     }
 
-    /// <summary>Draws text with an outline of <paramref name="outline"/> pixels (eight offset copies underneath).</summary>
+    /// <summary>
+    /// Draws text with a smooth outline of <paramref name="outline"/> pixels: the whole line's outline first (the
+    /// atlas dilated in a shader), then its fill on top, so no outline covers a neighbouring letter.
+    /// </summary>
     public void DrawOutlined(ReadOnlySpan<char> text, System.Numerics.Vector2 pos, float size, RColor color, RColor outlineColor, float outline)
     {
         if (outline > 0.01f && outlineColor.A > 0)
         {
-            const float d = 0.7071f;
-            Draw(text, pos + new System.Numerics.Vector2(-outline, 0), size, outlineColor);
-            Draw(text, pos + new System.Numerics.Vector2(outline, 0), size, outlineColor);
-            Draw(text, pos + new System.Numerics.Vector2(0, -outline), size, outlineColor);
-            Draw(text, pos + new System.Numerics.Vector2(0, outline), size, outlineColor);
-            Draw(text, pos + new System.Numerics.Vector2(-outline * d, -outline * d), size, outlineColor);
-            Draw(text, pos + new System.Numerics.Vector2(outline * d, -outline * d), size, outlineColor);
-            Draw(text, pos + new System.Numerics.Vector2(-outline * d, outline * d), size, outlineColor);
-            Draw(text, pos + new System.Numerics.Vector2(outline * d, outline * d), size, outlineColor);
+            Request(text);
+            float scale = size / _font.BaseSize;
+            float radius = MathF.Min(outline / scale, Padding - 1.5f);
+            _outline.Begin(_font.Texture, radius);
+            DrawGlyphs(text, pos, scale, MathF.Min(Padding, radius + FillPad), outlineColor);
+            TextOutlineShader.End();
         }
         Draw(text, pos, size, color);
     }
@@ -197,6 +224,7 @@ public sealed unsafe class GlyphCache : IDisposable
     {
         if (_hasFont) Raylib.UnloadFont(_font);
         _hasFont = false;
+        _outline.Dispose();
     }
 }
 

@@ -124,6 +124,9 @@ public sealed partial class RaylibRenderer
         }
     }
 
+    /// <summary>World labels taller than this share of the screen start to fade; gone at start + range.</summary>
+    const float NearTextFadeStart = 0.09f, NearTextFadeRange = 0.05f;
+
     void DrawWorldTexts(RenderWorld world, Camera cam)
     {
         var list = world.worldTexts;
@@ -139,9 +142,16 @@ public sealed partial class RaylibRenderer
             float worldSize = wt.fontSize * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
             float px = worldSize / (2f * sp.Z * tanHalf) * logicalHeight;
             if (px < 2f) continue;
+            // A label the camera is passing through (a crossed gate's) would fill the screen: it fades out as it grows.
+            float fade = 1f - Math.Clamp((px - logicalHeight * NearTextFadeStart) / (logicalHeight * NearTextFadeRange), 0f, 1f);
+            if (fade <= 0f) continue;
             float w = glyphs.Measure(wt.text, px);
             var topLeft = new Vector2(sp.X - w * 0.5f, logicalHeight - sp.Y - px * 0.5f);
-            glyphs.DrawOutlined(wt.text, topLeft, px, RlColor.From(wt.color), RlColor.From(wt.outlineColor), wt.outlineWidth * px);
+            var fill = RlColor.From(wt.color);
+            var outline = RlColor.From(wt.outlineColor);
+            fill.A = (byte)(fill.A * fade);
+            outline.A = (byte)(outline.A * fade);
+            glyphs.DrawOutlined(wt.text, topLeft, px, fill, outline, wt.outlineWidth * px);
         }
     }
 }

@@ -52,7 +52,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         meshes = new GpuMeshCache();
         sprites = new SpriteTextureCache();
-        glyphs = new GlyphCache(fontPath, host.Log);
+        glyphs = new GlyphCache(fontPath, host.Log, Sinkhole.Game.Content.GameTexts.Characters(host.Resources.root));
 
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _ground = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.GroundFragment);

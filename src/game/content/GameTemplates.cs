@@ -67,6 +67,7 @@ public static class GameTemplates
         img.preserveAspect = true;
         img.raycastTarget = false;
         go.AddComponent<Move2DObjectToUI>();
+        go.AddComponent<UITrail>();
         return go;
     }
 

@@ -18,9 +18,12 @@ public static partial class GameSounds
         for (int i = 0; i < clips.Length; i++)
         {
             float size = i / (float)(clips.Length - 1);
+            var gulp = new AudioClipData(clips[i].gulp, 0.5f + 0.45f * size);
+            var character = new AudioClipData(clips[i].character, 0.6f + 0.25f * size);
             sets[i] = new WeaponAudioData
             {
-                audioClipData = [new AudioClipData(clips[i].gulp, 0.55f + 0.3f * size), new AudioClipData(clips[i].character, 0.6f + 0.25f * size)],
+                // The big half of the catalogue also lands with a deep thud, so a heavy catch sounds heavy.
+                audioClipData = i >= HeavyFrom ? [gulp, character, new AudioClipData(Landing(i), 0.55f + 0.45f * size)] : [gulp, character],
                 playDelay = 0.08f + 0.1f * size,
             };
         }
@@ -35,6 +38,16 @@ public static partial class GameSounds
     }
 
     /// <summary>The falling-in pop, pitched by the weapon's size.</summary>
+    /// <summary>The first weapon type whose catch adds the landing thud.</summary>
+    public const int HeavyFrom = 6;
+
+    /// <summary>The thud of a heavy weapon hitting the bottom of the pit, deeper for bigger types.</summary>
+    static AudioClip Landing(int type)
+    {
+        float size = type / (float)(WeaponTypeCount - 1);
+        return Finish($"land{type}", ClipSynth.Mix(Thump(105f - 40f * size, 0.22f + 0.2f * size, 0.9f), NoiseHit(0.05f, 600f, 200f, 0.25f, (uint)(type + 101))), 0.9f);
+    }
+
     static AudioClip Gulp(int type)
     {
         float size = type / (float)(WeaponTypeCount - 1);

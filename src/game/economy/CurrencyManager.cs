@@ -6,8 +6,9 @@ namespace Sinkhole.Game.Economy;
 /// <summary>
 /// One currency (coins or diamonds): the balance as a signed 64-bit value, persisted as decimal text under
 /// <see cref="KEY_CURRENCY_OWNED"/>, the income counted toward the current level, and income paid through
-/// flying objects that credit their share when they arrive. <see cref="UpdateCurrency"/> is the one way to change
-/// the balance.
+/// flying objects. <see cref="UpdateCurrency"/> is the one way to change the balance; every change is written at the
+/// end of its frame. Income is banked the moment it is earned (<see cref="Bank"/>), so a crash cannot lose it; the
+/// counter shows it as the flying objects land.
 /// </summary>
 /// <remarks>
 /// The counter label, the icon pulse, the flying objects and the refresh of the upgrade buttons belong to the
@@ -29,6 +30,8 @@ public sealed partial class CurrencyManager : Behaviour
     public int _max3DObjectCount = 20;
 
     long _currencyOwned;
+    /// <summary>Banked income the counter does not show yet (its flying objects are on their way).</summary>
+    long _notShown;
     long _currencyEarnedThisLevel;
     bool _canPlayHaptic = true;
     bool _loaded;
@@ -52,21 +55,63 @@ public sealed partial class CurrencyManager : Behaviour
         UpdateCurrency(0, false, false, false);
     }
 
+    /// <summary>
+    /// The stored balance in whatever numeric form it was saved (decimal text, a whole or a fractional number; a
+    /// fraction is dropped). A negative balance reads as 0 and anything unreadable or beyond 64 bits as the
+    /// default, each logged.
+    /// </summary>
     long ReadStoredBalance()
     {
         long fallback = Math.Max(0, _defaultValue);
-        var text = Prefs.GetString(KEY_CURRENCY_OWNED, fallback.ToString(CultureInfo.InvariantCulture));
-        if (long.TryParse(text, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out long v) && v >= 0)
-            return v;
-        host.Log.Warn($"stored balance '{KEY_CURRENCY_OWNED}' = \"{text}\" is not a valid amount; using {fallback}");
-        return fallback;
+        var store = host.Prefs;
+        double amount;
+        string shown;
+        switch (store.KindOf(KEY_CURRENCY_OWNED))
+        {
+            case null: return fallback;
+            case PrefKind.Int:
+                amount = store.GetInt(KEY_CURRENCY_OWNED);
+                shown = amount.ToString(CultureInfo.InvariantCulture);
+                break;
+            case PrefKind.Float:
+                amount = store.GetFloat(KEY_CURRENCY_OWNED);
+                shown = amount.ToString(CultureInfo.InvariantCulture);
+                break;
+            default:
+                shown = store.GetString(KEY_CURRENCY_OWNED);
+                if (long.TryParse(shown, NumberStyles.AllowLeadingSign | NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, CultureInfo.InvariantCulture, out long exact))
+                {
+                    if (exact >= 0) return exact;
+                    amount = exact;
+                }
+                else if (!double.TryParse(shown, NumberStyles.Float, CultureInfo.InvariantCulture, out amount))
+                {
+                    amount = double.NaN;
+                }
+                break;
+        }
+        // Beyond the 64-bit range is no amount a player can have earned.
+        if (double.IsNaN(amount) || Math.Abs(amount) >= 9.2233720368547758E18)
+        {
+            host.Log.Warn($"stored balance '{KEY_CURRENCY_OWNED}' = \"{shown}\" is not a valid amount; using {fallback}");
+            return fallback;
+        }
+        if (amount < 0)
+        {
+            host.Log.Warn($"stored balance '{KEY_CURRENCY_OWNED}' = {shown} is below 0; using 0");
+            return 0;
+        }
+        return (long)Math.Floor(amount);
     }
 
     /// <summary>
     /// Changes the balance and/or the level's income. <paramref name="value"/> may be negative (spending; callers
-    /// check the balance first). <paramref name="isInit"/> has no effect.
+    /// check the balance first; more than the balance leaves 0). <paramref name="isInit"/> has no effect.
     /// </summary>
     public void UpdateCurrency(long value, bool addToMainEarnings, bool addToLevelEarnings, bool isInit)
+        => Change(value, addToMainEarnings, addToLevelEarnings, shown: true);
+
+    void Change(long value, bool addToMainEarnings, bool addToLevelEarnings, bool shown)
     {
         if (!_loaded)
         {
@@ -76,13 +121,37 @@ public sealed partial class CurrencyManager : Behaviour
         if (addToMainEarnings)
         {
             _currencyOwned = SaturatingAdd(_currencyOwned, value);
+            if (_currencyOwned < 0)
+            {
+                // A balance never goes below 0, whatever a caller takes away.
+                host.Log.Warn($"'{KEY_CURRENCY_OWNED}': taking {-value} from a balance of {_currencyOwned - value} would go below 0; the balance stays at 0");
+                _currencyOwned = 0;
+            }
             Prefs.SetString(KEY_CURRENCY_OWNED, _currencyOwned.ToString(CultureInfo.InvariantCulture));
+            if (value != 0) Prefs.SaveAtFrameEnd();
         }
-        if (value >= 1) PulseIcon();
+        if (value >= 1 && shown) PulseIcon();
         if (addToLevelEarnings) _currencyEarnedThisLevel = SaturatingAdd(_currencyEarnedThisLevel, value);
-        currencyText = CurrencyFormat.FormatNumber(_currencyOwned);
+        RefreshCounter();
+    }
+
+    void RefreshCounter()
+    {
+        currencyText = CurrencyFormat.FormatNumber(Math.Max(0, _currencyOwned - _notShown));
         ShowCounter(currencyText);
         AfterCurrencyUpdate();
+    }
+
+    /// <summary>
+    /// Income earned now (a reward, a purchase): credited and saved at once, but left off the counter until
+    /// <see cref="FlyBanked2D"/> or <see cref="FlyBanked3D"/> brings it there.
+    /// </summary>
+    public void Bank(long value)
+    {
+        if (value <= 0) return;
+        EnsureLoaded();
+        _notShown = SaturatingAdd(_notShown, value);
+        Change(value, true, true, shown: false);
     }
 
     public long GetTotalCurrencyOwned()
@@ -94,13 +163,28 @@ public sealed partial class CurrencyManager : Behaviour
     public long GetCurrentLevelEarnings() => _currencyEarnedThisLevel;
 
     /// <summary>Income flying inside the interface from <paramref name="spawnPosition"/> (in the fly parent's coordinates) to the counter.</summary>
-    public void SpawnCoins2D(Vector3 spawnPosition, long value) => Spawn(true, spawnPosition, value, _max2DObjectCount);
+    public void SpawnCoins2D(Vector3 spawnPosition, long value)
+    {
+        Bank(value);
+        FlyBanked2D(spawnPosition, value);
+    }
 
     /// <summary>Income flying from a point of the game world to the counter.</summary>
-    public void SpawnCoins3D(Vector3 spawnPosition, long value) => Spawn(false, spawnPosition, value, _max3DObjectCount);
+    public void SpawnCoins3D(Vector3 spawnPosition, long value)
+    {
+        Bank(value);
+        FlyBanked3D(spawnPosition, value);
+    }
+
+    /// <summary>Flies income already banked (<see cref="Bank"/>) from the interface point to the counter.</summary>
+    public void FlyBanked2D(Vector3 spawnPosition, long value) => Spawn(true, spawnPosition, value, _max2DObjectCount);
+
+    /// <summary>Flies income already banked from the world point to the counter.</summary>
+    public void FlyBanked3D(Vector3 spawnPosition, long value) => Spawn(false, spawnPosition, value, _max3DObjectCount);
 
     void Spawn(bool inInterface, Vector3 spawnPosition, long value, int max)
     {
+        if (value <= 0) return;
         var split = CoinSplit.Of(value, max);
         for (int i = 0; i < split.count; i++)
         {
@@ -113,11 +197,12 @@ public sealed partial class CurrencyManager : Behaviour
         }
     }
 
-    /// <summary>Arrival of one flying object: credits its share (and the remainder on the last one), removes it, haptic and sound.</summary>
+    /// <summary>Arrival of one flying object: the counter shows its share (and the remainder on the last one); it is removed, haptic and sound.</summary>
     public void CurrencyReachedUICallback(GameObject? obj, long amount, long remainder)
     {
-        UpdateCurrency(amount, true, true, false);
-        UpdateCurrency(remainder, true, true, false);
+        _notShown = Math.Max(0, _notShown - SaturatingAdd(amount, remainder));
+        if (amount + remainder >= 1) PulseIcon();
+        RefreshCounter();
         if (obj is not null) Destroy(obj);
         if (_canPlayHaptic)
         {

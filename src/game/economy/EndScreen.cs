@@ -28,6 +28,9 @@ public sealed partial class EndScreen : Behaviour
     public CanvasGroup? claimPanelCanvasGroup;
     public GameObject? shopButton;
     public Image? claimSkinIcon;
+    /// <summary>The lock over the claim panel's skin and the line saying where a declined skin can still be had.</summary>
+    public GameObject? claimLockIcon;
+    public Text? claimDeclinedNote;
     public RectTransform? skinContainer;
     public RectTransform? skinContainerTarget;
     public bool canShowReward;
@@ -40,9 +43,13 @@ public sealed partial class EndScreen : Behaviour
     public Text? gemsEarnedText;
     public RectTransform? earningsBg;
     public RectTransform? multiplierParent;
+    /// <summary>The place the multiplier and boss blocks share; a bonus level has neither and closes it.</summary>
+    public GameObject? multiplierSlot;
     public Text? multiplierText;
     public RectTransform? bossDamageParent;
     public Text? bossDamageText;
+    /// <summary>Under the coins after a lost level: how much power was missing.</summary>
+    public Text? shortfallText;
     /// <summary>The skin whose progress by plays is shown, or none.</summary>
     public ShopItem? skin;
 
@@ -94,6 +101,7 @@ public sealed partial class EndScreen : Behaviour
         // 1. The amounts.
         if (multiplierText is not null) multiplierText.text = "x" + multiplier.ToString("F1", CultureInfo.InvariantCulture);
         if (moneyEarnedText is not null) moneyEarnedText.text = "+ <sprite=0>" + coinsEarned.ToString(CultureInfo.InvariantCulture);
+        multiplierSlot?.SetActive(!_bonus);
         if (_bonus)
         {
             skinUnlockPanel?.SetActive(false);
@@ -110,6 +118,7 @@ public sealed partial class EndScreen : Behaviour
         rewardMultiplier?.gameObject.SetActive(false);
         claimPanel?.SetActive(false);
         skinUnlockGlow?.SetActive(false);
+        ShowShortfall(isWin);
 
         // 2. The base reward, the fade-in and the sound.
         int baseReward = gm is null ? 0 : LevelRules.PerLevelEntry(gm.rewardsList, gm.levelManager?.levelIndex ?? 1);
@@ -134,12 +143,12 @@ public sealed partial class EndScreen : Behaviour
         host.Haptics.Play(HapticType.Success);
         gm?.ShowConfetti();
 
-        // 5. Next skin by plays.
-        if (!_bonus) ShowSkinProgress();
+        // 5. Next skin by plays (a bonus level's play counts as any other).
+        ShowSkinProgress();
 
         // 6–7.
         while (!canShowReward) yield return null;
-        Prefs.SetInt(GameManager.KEY_UNLOCK_PLAYS, Prefs.GetInt(GameManager.KEY_UNLOCK_PLAYS, 0) + 1);
+        Prefs.Increment(GameManager.KEY_UNLOCK_PLAYS);
         yield return new WaitForSeconds(0.15f);
 
         // 8. The multiplier or boss-damage block pops in.
@@ -173,7 +182,8 @@ public sealed partial class EndScreen : Behaviour
             }
             else
             {
-                int steps = MultiplierSteps(host.FindObjectOfType<PlayerStickman>(true)?.multiplierValue ?? multiplier);
+                // The multiplier the payout was computed with, so the label never shows a gate crossed after it.
+                int steps = MultiplierSteps(multiplier);
                 if (host.FindObjectOfType<EOLManager>(true) is { } eol) eol.multiplierCrossed = steps;
                 for (int i = 0; i < steps; i++)
                 {
@@ -217,6 +227,21 @@ public sealed partial class EndScreen : Behaviour
     /// <summary>Steps of 0.1 from x1.0 to the run's final multiplier, rounded with halves to even.</summary>
     public static int MultiplierSteps(float finalMultiplier)
         => (int)Math.Round(-10.0 + (double)finalMultiplier * 10.0, MidpointRounding.ToEven);
+
+    /// <summary>After a level lost for want of power: "力量不足: 143.0 / 200"; hidden otherwise.</summary>
+    void ShowShortfall(bool isWin)
+    {
+        if (shortfallText is null) return;
+        var gm = GameManager.gm;
+        float power = gm?.pc?.totalPower ?? 0f;
+        int target = gm?.powerRequiredForThisLevel ?? 0;
+        bool show = !isWin && !_bonus && gm is not null && power < target;
+        shortfallText.gameObject.SetActive(show);
+        if (show) shortfallText.text = ShortfallText(power, target);
+    }
+
+    public static string ShortfallText(float power, int target)
+        => "力量不足: " + PowerBar.Text(power, target) + "  还差 " + (target - power).ToString("F1", CultureInfo.InvariantCulture);
 
     void WriteMultiplier()
     {

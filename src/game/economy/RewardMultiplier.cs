@@ -136,7 +136,8 @@ public sealed class RewardMultiplier : Behaviour
 
     void ClaimWatched()
     {
-        if (!exists || _choiceMade) return;
+        if (!exists) return;
+        if ((_choiceMade || !gameObject.activeInHierarchy) && ClosedOffer.Ignore("multiplied claim")) return;
         _choiceMade = true;
         touchBlocker?.SetActive(true);
         long amount = (long)(multiplierValue * baseCoinsEarned);

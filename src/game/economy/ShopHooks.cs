@@ -39,8 +39,12 @@ public static class ShopHooks
         /// <summary>Both shops re-check their VIP cards (the session controller's CheckForVIP).</summary>
         public Action checkForVip = static () =>
         {
-            ShopManager.instance?.CheckForVIP();
-            WeaponsShop.instance?.CheckForVIP();
+            if (GameManager.gm is { } gm) gm.CheckForVIP();
+            else
+            {
+                ShopManager.instance?.CheckForVIP();
+                WeaponsShop.instance?.CheckForVIP();
+            }
         };
         /// <summary>A short message over the game.</summary>
         public Action<string> showTips = static text =>

@@ -24,6 +24,8 @@ public sealed class ShopItem : SkinCard
 
     protected override void OnUnlocked() => shop?.OnCardUnlocked(this);
 
+    protected override void SaveShop() => shop?.SaveNow();
+
     /// <summary>Progress toward the unlock, 0–100.</summary>
     public float FetchCompletionPercent(int currentLevel) => data.itemType switch
     {

@@ -55,11 +55,12 @@ public sealed partial class ShopManager
     void OnRvSkinWatched()
     {
         if (!exists || rvSkinItem is null) return;
+        if ((isGetRVSkin || rvSkinButton is not { activeInHierarchy: true }) && ClosedOffer.Ignore("free skin")) return;
         isGetRVSkin = true;
         rvSkinButton?.SetActive(false);
         rvSkinItem.data.isUnlocked = true;
-        SaveData();
         SetActiveItem(rvSkinItem);
+        SaveNow();
         InitAllItems();
     }
 

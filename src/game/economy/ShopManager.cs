@@ -169,6 +169,6 @@ public sealed partial class ShopManager : SkinShop<ShopManager>
             card.data.unlockCost = 1;
         }
         card.InitItem();
-        SaveData();
+        SaveNow();
     }
 }

@@ -17,7 +17,7 @@ public static partial class ShopScreens
         var w = window.transform;
 
         ShopUi.Label(w, "皮肤商店", 76, new Vector2(700, 110), new Vector2(0, 718));
-        ShopUi.CloseButton(w, new Vector2(420, 718), () => shop.CloseShop());
+        ShopUi.CloseButton(w, "SkinShopClose", new Vector2(420, 718), () => shop.CloseShop());
 
         var frame = ShopUi.Box(w, "PreviewFrame", new Color(1, 1, 1, 0.18f), new Vector2(300, 300), new Vector2(-250, 480), 150);
         var preview = UIFactory.CreateImage("Preview", frame.transform, Color.white, new Vector2(270, 270));
@@ -36,8 +36,9 @@ public static partial class ShopScreens
             shop._rarityBasedColors[t] = colour;
             float x = (t - (catalog.tabs.Length - 1) / 2f) * (tabW + 16f);
             int tabIndex = t;
-            var tb = ShopUi.RoundButton(w, "Tab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
-            var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -130));
+            var tb = ShopUi.RoundButton(w, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
+            // The cards start a little below the tabs, so a top card and a tab never share a press.
+            var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -144));
             var grid = content.gameObject.AddComponent<GridLayoutGroup>();
             grid.cellSize = CardSize;
             grid.spacing = new Vector2(24, 24);
@@ -62,7 +63,7 @@ public static partial class ShopScreens
         previewModel.SetActive(false);
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
-        var rv = ShopUi.RoundButton(w, "RvDiamonds", ShopUi.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
+        var rv = ShopUi.RoundButton(w, "SkinShopVideoDiamonds", ShopUi.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
         ShopUi.Icon(rv.transform, "video", new Vector2(84, 84), new Vector2(-190, 0));
         shop._rvCoinsButtonText = ShopUi.Label(rv.transform, "+ <sprite=0>" + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
 
@@ -75,7 +76,7 @@ public static partial class ShopScreens
         var holder = UIFactory.CreateRect("Card_" + def.uid, parent, CardSize);
         var outline = ShopUi.Box(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), CardSize + new Vector2(16, 16), Vector2.Zero, 34);
         outline.gameObject.SetActive(false);
-        var bg = UIFactory.CreateButton("Background", holder, new Color(0.97f, 0.97f, 1f, 1f), CardSize);
+        var bg = UIFactory.CreateButton("SkinCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), CardSize);
         ((Image)bg.targetGraphic!).cornerRadius = 28;
         var card = holder.gameObject.AddComponent<ShopItem>();
         card.data = def.ToRecord();
@@ -94,12 +95,13 @@ public static partial class ShopScreens
     static void FillCard(ShopCardBase card, Transform bg, Sprite picture, string name, bool vip)
     {
         float h = ((RectTransform)bg).sizeDelta.Y, wd = ((RectTransform)bg).sizeDelta.X;
-        var img = UIFactory.CreateImage("Picture", bg, Color.white, new Vector2(wd * 0.66f, wd * 0.66f), new Vector2(0, h * 0.12f));
+        var (pictureY, pictureSide) = PictureArea(((RectTransform)bg).sizeDelta);
+        var img = UIFactory.CreateImage("Picture", bg, Color.white, new Vector2(pictureSide), new Vector2(0, pictureY));
         img.sprite = picture;
         img.preserveAspect = true;
         img.raycastTarget = false;
         card.itemImage = img;
-        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, 50), new Vector2(0, -h * 0.5f + 92), ShopUi.Ink, 0f);
+        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, CardNameHeight), new Vector2(0, -h * 0.5f + CardBannerBand + CardNameHeight * 0.5f), ShopUi.Ink, 0f);
         var lockIcon = ShopUi.Icon(bg, "lock", new Vector2(60, 60), new Vector2(wd * 0.5f - 40, h * 0.5f - 40));
         card.lockIcon = lockIcon.gameObject;
         if (vip)
@@ -113,6 +115,17 @@ public static partial class ShopScreens
         (card.levelBanner, card.levelBannerText) = Banner(bg, "LevelBanner", ShopUi.Navy, bannerSize, bannerPos, null);
         (card.currencyBanner, card.currencyBannerText) = Banner(bg, "CurrencyBanner", ShopUi.Purple, bannerSize, bannerPos, null);
         (card.videoBanner, card.videoBannerText) = Banner(bg, "VideoBanner", ShopUi.Green, bannerSize, bannerPos, "video");
+    }
+
+    // A card from the bottom up: the price or unlock banner, the name, and the picture in what is left above them.
+    const float CardBannerBand = 84f;
+    const float CardNameHeight = 48f;
+
+    /// <summary>The centre height and side of a card's picture: the square that fits above the name.</summary>
+    static (float y, float side) PictureArea(Vector2 card)
+    {
+        float bottom = -card.Y * 0.5f + CardBannerBand + CardNameHeight, top = card.Y * 0.5f - 12f;
+        return ((bottom + top) * 0.5f, MathF.Min(card.X * 0.66f, top - bottom));
     }
 
     static (GameObject, Text) Banner(Transform bg, string name, Color color, Vector2 size, Vector2 pos, string? icon)

@@ -19,7 +19,7 @@ public static partial class ShopScreens
         shop.window = window.rectTransform;
         var w = window.transform;
         ShopUi.Label(w, "武器皮肤", 76, new Vector2(700, 110), new Vector2(0, 738));
-        ShopUi.CloseButton(w, new Vector2(420, 738), () => shop.CloseShop());
+        ShopUi.CloseButton(w, "WeaponShopClose", new Vector2(420, 738), () => shop.CloseShop());
 
         var colours = WeaponColours(Host.Current);
         var pager = w.gameObject.AddComponent<WeaponShopPager>();
@@ -52,8 +52,8 @@ public static partial class ShopScreens
         }
         var label = ShopUi.Label(w, "", 44, new Vector2(200, 90), new Vector2(0, -730));
         pager.label = label;
-        ShopUi.RoundButton(w, "Prev", ShopUi.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
-        ShopUi.RoundButton(w, "Next", ShopUi.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
+        ShopUi.RoundButton(w, "WeaponShopPrev", ShopUi.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
+        pager.nextButton = ShopUi.RoundButton(w, "WeaponShopNext", ShopUi.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
         pager.Show(0);
 
         shop.confetti = UIConfetti.Create(root.transform);
@@ -65,9 +65,10 @@ public static partial class ShopScreens
         var holder = UIFactory.CreateRect("Card_" + def.uid, parent, WeaponCardSize, pos);
         var outline = ShopUi.Box(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), WeaponCardSize + new Vector2(14, 14), Vector2.Zero, 32);
         outline.gameObject.SetActive(false);
-        var bg = UIFactory.CreateButton("Background", holder, new Color(0.97f, 0.97f, 1f, 1f), WeaponCardSize);
+        var bg = UIFactory.CreateButton("WeaponCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), WeaponCardSize);
         ((Image)bg.targetGraphic!).cornerRadius = 26;
-        var disc = ShopUi.Box(bg.transform, "Swatch", swatch, new Vector2(150, 150), new Vector2(0, 40), 75);
+        var (pictureY, pictureSide) = PictureArea(WeaponCardSize);
+        var disc = ShopUi.Box(bg.transform, "Swatch", swatch, new Vector2(pictureSide), new Vector2(0, pictureY), pictureSide * 0.5f);
         disc.color = Color.Lerp(swatch, Color.white, 0.2f);
         var card = holder.gameObject.AddComponent<WeaponShopItem>();
         card.data = def.ToRecord();
@@ -102,7 +103,25 @@ public sealed class WeaponShopPager : Behaviour
 {
     public readonly List<GameObject> pages = new();
     public Text? label;
+    /// <summary>While this is visible and nothing covers it, the mouse wheel turns the pages.</summary>
+    public Button? nextButton;
     public int page { get; private set; }
+    float _wheel;
+
+    // A notch towards the player is the next page, away the previous one; a touchpad's fractions add up to notches.
+    protected override void Update()
+    {
+        float s = Input.mouseScrollDelta;
+        if (s == 0f) return;
+        if (nextButton is null || host.UI.FindClickable(nextButton.name) is null)
+        {
+            _wheel = 0f;
+            return;
+        }
+        _wheel += s;
+        for (; _wheel <= -1f; _wheel += 1f) Next();
+        for (; _wheel >= 1f; _wheel -= 1f) Previous();
+    }
 
     public void Show(int p)
     {

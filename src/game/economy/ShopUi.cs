@@ -59,9 +59,9 @@ internal static class ShopUi
         return i;
     }
 
-    public static Button CloseButton(Transform window, Vector2 pos, Action onClick)
+    public static Button CloseButton(Transform window, string name, Vector2 pos, Action onClick)
     {
-        var b = RoundButton(window, "Close", Red, new Vector2(110, 110), pos, "X", 60, onClick, 55);
+        var b = RoundButton(window, name, Red, new Vector2(110, 110), pos, "X", 60, onClick, 55);
         return b;
     }
 
@@ -91,9 +91,9 @@ internal static class ShopUi
     /// <summary>A start-screen button in its own canvas group (so the shops can fade it) with a caption under it.</summary>
     public static (Button button, CanvasGroup group) StartButton(Transform canvasRoot, string name, Vector2 pos, Color color, string caption, Action onClick)
     {
-        var holder = UIFactory.CreateRect(name, canvasRoot, new Vector2(190, 240), pos);
+        var holder = UIFactory.CreateRect(name + "Slot", canvasRoot, new Vector2(190, 240), pos);
         var group = holder.gameObject.AddComponent<CanvasGroup>();
-        var b = RoundButton(holder, "Button", color, new Vector2(170, 170), new Vector2(0, 25), null, 40, onClick, 48);
+        var b = RoundButton(holder, name, color, new Vector2(170, 170), new Vector2(0, 25), null, 40, onClick, 48);
         Label(holder, caption, 38, new Vector2(220, 56), new Vector2(0, -92));
         return (b, group);
     }

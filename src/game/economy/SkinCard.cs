@@ -20,6 +20,8 @@ public abstract class SkinCard : ShopCardBase
     protected abstract void Equip();
     /// <summary>The card was just unlocked in the shop.</summary>
     protected abstract void OnUnlocked();
+    /// <summary>Writes the shop's records (and the preferences, at the end of the frame): a change must survive a quit or a crash.</summary>
+    protected abstract void SaveShop();
 
     /// <summary>Tap on the card: equip an owned (or VIP-usable) skin, else try its unlock.</summary>
     public void ItemClicked()
@@ -28,6 +30,7 @@ public abstract class SkinCard : ShopCardBase
         if (data.isUnlocked || (isUnlockedForVIP && ShopHooks.Current.isVip()))
         {
             Equip();
+            SaveShop();
             return;
         }
         switch (data.itemType)
@@ -37,7 +40,11 @@ public abstract class SkinCard : ShopCardBase
                 else Shake();
                 break;
             case ShopItemType.CurrencyUnlockable:
-                if (TryBuyWithDiamonds()) OnUnlocked();
+                if (TryBuyWithDiamonds())
+                {
+                    OnUnlocked();
+                    SaveShop();
+                }
                 break;
             default:
                 Shake();
@@ -48,10 +55,12 @@ public abstract class SkinCard : ShopCardBase
     void OnVideoWatched()
     {
         if (!exists) return;
+        if ((data.isUnlocked || !hasShop) && ClosedOffer.Ignore("shop card video")) return;
         data.RVsWatched++;
         bool unlocked = data.RVsWatched >= data.RVsNeededToUnlock;
         if (unlocked) data.isUnlocked = true;
         InitItem();
         if (unlocked) OnUnlocked();
+        SaveShop();
     }
 }

@@ -46,6 +46,13 @@ public abstract class SkinShop<TShop> : Behaviour where TShop : SkinShop<TShop>
 
     public void SaveData() => ShopDataStore.Save(dataKey, savedRecords);
 
+    /// <summary>Saves the records and has the preferences written at the end of this frame.</summary>
+    public void SaveNow()
+    {
+        SaveData();
+        Prefs.SaveAtFrameEnd();
+    }
+
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) SaveData();

@@ -30,4 +30,6 @@ public sealed class WeaponShopItem : SkinCard
         set?.SetActiveItem(this);
         InitItem();
     }
+
+    protected override void SaveShop() => set?.shop?.SaveNow();
 }

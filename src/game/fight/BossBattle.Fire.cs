@@ -33,7 +33,12 @@ public sealed partial class BossBattle
         _holdFireRoutine = null;
     }
 
-    /// <summary>Tap fire of a whole type: its damage lands after 0.8 s; the volley spreads over about ten frames.</summary>
+    /// <summary>Seconds a tap volley's projectiles fly to the boss, and so the delay of its damage.</summary>
+    public const float TapFlightSeconds = 0.8f;
+    /// <summary>Seconds a hold-to-fire burst flies to the boss, and so the delay of its damage.</summary>
+    public const float BurstFlightSeconds = 0.7f;
+
+    /// <summary>Tap fire of a whole type: its damage lands when the volley arrives; the volley spreads over about ten frames.</summary>
     public IEnumerator SpawnWeapons(int i)
     {
         StartCoroutine(TypeDamage(i));
@@ -48,7 +53,7 @@ public sealed partial class BossBattle
         int spread = n / 10;
         for (int k = 0; k < n; k++)
         {
-            Launch(i);
+            Launch(i, TapFlightSeconds);
             if (n > 10 && spread > 0 && k % spread == 0) yield return null;
         }
     }
@@ -56,7 +61,7 @@ public sealed partial class BossBattle
     IEnumerator TypeDamage(int i)
     {
         float d = _isHoldToFire ? _damagePerWeapon[i] * _allWeaponCounts[i] : damage[i];
-        yield return new WaitForSeconds(0.8f);
+        yield return new WaitForSeconds(TapFlightSeconds);
         Debug.Log("Damage by " + d.ToString(System.Globalization.CultureInfo.InvariantCulture));
         ApplyDamage(d, 0.1f);
         canUse[i] = false;
@@ -85,7 +90,7 @@ public sealed partial class BossBattle
                 LockHeld(i);
                 break;
             }
-            Launch(i);
+            Launch(i, BurstFlightSeconds);
             launched++;
             _allWeaponCounts[i] -= 1;
             FightSession.SetCountLabel(i, _allWeaponCounts[i].ToString());
@@ -100,7 +105,7 @@ public sealed partial class BossBattle
 
     IEnumerator BurstDamage(float d)
     {
-        yield return new WaitForSeconds(0.7f);
+        yield return new WaitForSeconds(BurstFlightSeconds);
         ApplyDamage(d, 0.3f);
         CheckOutcome(false);
     }
@@ -121,16 +126,29 @@ public sealed partial class BossBattle
             float to = _currentHp;
             Tween.To(() => bar.value, v => bar.value = v, to, barTime).SetEase(Ease.Linear).SetTarget(bar);
         }
-        if (d > 0f && _boss is { } boss && !_hasBossDied)
-            boss.transform.PunchScale(new Vector3(0.06f, -0.05f, 0.06f) * _bossScale, 0.2f, 3);
+        if (d > 0f && _boss is not null && !_hasBossDied) FlinchBoss();
     }
 
-    void Launch(int i)
+    Tween? _flinch;
+
+    /// <summary>
+    /// The boss squashes on a hit. Hits come faster than a flinch lasts, and a punch springs back to where it began,
+    /// so each flinch starts from the boss's own scale: otherwise the overlapping punches drift it out of shape.
+    /// </summary>
+    void FlinchBoss()
+    {
+        var t = _boss!.transform;
+        _flinch?.Kill();
+        t.localScale = new Vector3(_bossScale);
+        _flinch = t.PunchScale(new Vector3(0.06f, -0.05f, 0.06f) * _bossScale, 0.2f, 3);
+    }
+
+    void Launch(int i, float flightSeconds)
     {
         var from = _weaponSpawnPoint?.position ?? Vector3.Zero;
         var go = Pool.Spawn(WeaponCatalogue.EffectTemplateName(i), from, Quaternion.Identity);
         if (go.GetComponent<WeaponTrail>() is { } trail && _bossTargets.Length > 0)
-            trail.Shoot(_bossTargets[Rand.Range(0, _bossTargets.Length)], "", 1);
+            trail.Shoot(_bossTargets[Rand.Range(0, _bossTargets.Length)], "", 1, flightSeconds);
         FightSession.PlayAudio(Economy.AudioType.ItemCollect, i);
     }
 }

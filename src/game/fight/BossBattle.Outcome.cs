@@ -82,7 +82,7 @@ public sealed partial class BossBattle
                 FightSession.diamondCounter?.UpdateCurrency(playerStickman.gemsCollected, true, true, false);
             }
             Application.CollectGarbage();
-            FightSession.ShowEndScreen(true, 1.2f, _multiplier);
+            FightSession.ShowEndScreen(true, RagdollSecondsBeforeResult, _multiplier);
             return;
         }
         if (_hasFightEnded) return;
@@ -107,6 +107,12 @@ public sealed partial class BossBattle
         });
     }
 
+    /// <summary>The ragdoll's gravity for a boss of unit world scale.</summary>
+    public const float RagdollGravity = 4f;
+
+    /// <summary>How long the dead boss is seen falling before the win result comes up.</summary>
+    const float RagdollSecondsBeforeResult = 1.5f;
+
     void LosingCamera()
     {
         if (_camPosition is not null)
@@ -123,18 +129,26 @@ public sealed partial class BossBattle
 
     /// <summary>
     /// The boss falls: low gravity, animator off, parts dynamic (their joints take hold where they stand), the first
-    /// three knocked back.
+    /// three knocked back. The knock is a change of velocity, so the heavy torso topples as readily as the light head.
     /// </summary>
     void Ragdoll()
     {
-        Physics.gravity = new Vector3(0f, -4f, 0f);
+        // A fall looks the same at any size when gravity grows with the size (time ∝ √(size ÷ gravity)): the slow
+        // 4 m/s² fall is meant for a boss of unit scale, and the arena scales ours up with the hole.
+        float size = 1f;
+        if (_boss is not null)
+        {
+            _boss.transform.localScale = new Vector3(_bossScale);
+            size = _boss.transform.lossyScale.Y;
+            _boss.transform.SetParent(null, true);
+        }
+        Physics.gravity = new Vector3(0f, -RagdollGravity * size, 0f);
         if (_bossAnimator is not null) _bossAnimator.enabled = false;
-        if (_boss is not null) _boss.transform.SetParent(null, true);
         for (int i = 0; i < _bossRbs.Length; i++)
         {
             var rb = _bossRbs[i];
             rb.isKinematic = false;
-            if (i < 3) rb.AddForce(VectorMath.Up - 3f * rb.transform.forward, ForceMode.Impulse);
+            if (i < 3) rb.AddForce(VectorMath.Up - 3f * rb.transform.forward, ForceMode.VelocityChange);
         }
         Camera.main?.transform.ShakeLocalPosition(new Vector3(0.4f, 0.4f, 0f), 0.5f);
     }

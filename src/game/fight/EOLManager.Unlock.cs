@@ -136,6 +136,7 @@ public sealed partial class EOLManager
 
     public void WeaponClaimCallback()
     {
+        if (weaponRvButton is not { activeInHierarchy: true } && ClosedOffer.Ignore("weapon claim")) return;
         weaponRvButton?.SetActive(false);
         ClaimButtonClicked();
     }

@@ -8,6 +8,9 @@ public static class FightModels
 {
     sealed class Cache { public readonly Dictionary<string, Mesh> meshes = new(StringComparer.Ordinal); }
 
+    /// <summary>The host's one mesh under <paramref name="key"/>, built on first use.</summary>
+    public static Mesh Shared(string key, Func<Mesh> build) => Get(key, build);
+
     static Mesh Get(string key, Func<Mesh> build)
     {
         var c = Services.PerHost<Cache>.Current.meshes;
@@ -21,18 +24,27 @@ public static class FightModels
     public static Mesh Limb(Color c, float length) => Get($"limb{c}{length}", () => new MeshBuilder()
         .Capsule(0.11f, length - 0.22f, 5, c, MeshBuilder.At(new Vector3(0, -length / 2f, 0))).ToMesh("limb"));
 
-    /// <summary>A whole stickman in one mesh (the enemy's impostor), arms raised in a threatening stance.</summary>
+    /// <summary>
+    /// A whole stickman in one mesh (the enemy's impostor), arms raised in a threatening stance: a dark outline colour on
+    /// the limbs and belt, and two big white eyes with pupils on the face, so the figure reads from the run's camera.
+    /// </summary>
     public static Mesh EnemyImpostor(Color c) => Get("enemy" + c, () =>
     {
         var b = new MeshBuilder();
-        var dark = Color.Lerp(c, Color.black, 0.35f);
-        b.Icosphere(0.3f, 1, c, MeshBuilder.At(new Vector3(0, 1.72f, 0)));
-        b.Capsule(0.18f, 0.5f, 6, c, MeshBuilder.At(new Vector3(0, 1.12f, 0)));
-        b.Capsule(0.1f, 0.55f, 5, dark, MeshBuilder.At(new Vector3(-0.16f, 0.42f, 0), new Vector3(0, 0, -8)));
-        b.Capsule(0.1f, 0.55f, 5, dark, MeshBuilder.At(new Vector3(0.16f, 0.42f, 0), new Vector3(0, 0, 8)));
-        b.Capsule(0.09f, 0.5f, 5, c, MeshBuilder.At(new Vector3(-0.38f, 1.35f, 0.1f), new Vector3(-30, 0, -40)));
-        b.Capsule(0.09f, 0.5f, 5, c, MeshBuilder.At(new Vector3(0.38f, 1.35f, 0.1f), new Vector3(-30, 0, 40)));
-        b.Box(new Vector3(0.36f, 0.08f, 0.05f), Color.white, MeshBuilder.At(new Vector3(0, 1.76f, -0.28f)));
+        var dark = Color.Lerp(c, Color.black, 0.45f);
+        var bright = Color.Lerp(c, Color.white, 0.12f);
+        b.Icosphere(0.36f, 1, bright, MeshBuilder.At(new Vector3(0, 1.78f, 0)));
+        b.Capsule(0.2f, 0.5f, 6, c, MeshBuilder.At(new Vector3(0, 1.12f, 0)));
+        b.Box(new Vector3(0.44f, 0.1f, 0.44f), dark, MeshBuilder.At(new Vector3(0, 0.86f, 0)));
+        b.Capsule(0.11f, 0.55f, 5, dark, MeshBuilder.At(new Vector3(-0.16f, 0.42f, 0), new Vector3(0, 0, -8)));
+        b.Capsule(0.11f, 0.55f, 5, dark, MeshBuilder.At(new Vector3(0.16f, 0.42f, 0), new Vector3(0, 0, 8)));
+        b.Capsule(0.1f, 0.5f, 5, dark, MeshBuilder.At(new Vector3(-0.4f, 1.38f, 0.1f), new Vector3(-30, 0, -40)));
+        b.Capsule(0.1f, 0.5f, 5, dark, MeshBuilder.At(new Vector3(0.4f, 1.38f, 0.1f), new Vector3(-30, 0, 40)));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            b.Box(new Vector3(0.2f, 0.2f, 0.06f), Color.white, MeshBuilder.At(new Vector3(side * 0.13f, 1.84f, -0.32f)));
+            b.Box(new Vector3(0.09f, 0.11f, 0.04f), Color.Hex("#141423"), MeshBuilder.At(new Vector3(side * 0.12f, 1.82f, -0.355f)));
+        }
         return b.ToMesh("enemy");
     });
 
@@ -65,9 +77,4 @@ public static class FightModels
         .Box(new Vector3(9.2f, 0.2f, 0.5f), Color.Hex("#2B2B2B"), MeshBuilder.At(new Vector3(0, 1.25f, 0)))
         .ToMesh("wall"));
 
-    /// <summary>The target ring of the finish (a dark pit with a rim).</summary>
-    public static Mesh HoleTarget() => Get("holeTarget", () => new MeshBuilder()
-        .Disc(2.2f, 20, Color.Hex("#101018"), MeshBuilder.At(new Vector3(0, 0.03f, 0)))
-        .Ring(2.2f, 2.6f, 20, Color.Hex("#FFFFFF"), MeshBuilder.At(new Vector3(0, 0.04f, 0)))
-        .ToMesh("holeTarget"));
 }

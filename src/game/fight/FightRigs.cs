@@ -21,8 +21,8 @@ public static class FightRigs
         return go;
     }
 
-    /// <summary>Result of building the runner.</summary>
-    public sealed record Runner(Transform model, Animator animator, MeshRenderer body, GameObject?[] props, Transform?[] spawnPoints);
+    /// <summary>Result of building the runner: <c>model</c> is the body the controller moves, <c>rig</c> the child that carries the limbs.</summary>
+    public sealed record Runner(Transform model, Transform rig, Animator animator, MeshRenderer body, GameObject?[] props, Transform?[] spawnPoints);
 
     /// <summary>
     /// The runner: a chunky blue stickman (big head, thick limbs) holding one prop per weapon type in its right hand.
@@ -33,7 +33,8 @@ public static class FightRigs
         var skin = Color.Hex("#2F80ED");
         var dark = Color.Hex("#1B4F9C");
         var model = Pivot("Model", root, Vector3.Zero).transform;
-        var hips = Pivot("Hips", model, new Vector3(0, 0.95f, 0)).transform;
+        var rigRoot = Pivot("Rig", model, Vector3.Zero).transform;
+        var hips = Pivot("Hips", rigRoot, new Vector3(0, 0.95f, 0)).transform;
         var torso = Part("Torso", hips, FightModels.Torso(skin), new Vector3(0, 0.45f, 0));
         var head = Part("Head", hips, FightModels.Head(Color.Hex("#FFFFFF")), new Vector3(0, 1.2f, 0));
         var legL = Part("LegL", hips, FightModels.Limb(dark, 0.95f), new Vector3(-0.17f, 0, 0)).transform;
@@ -56,8 +57,10 @@ public static class FightRigs
         }
         _ = torso; _ = head;
 
+        // The animator poses the limbs only: the body ("Model") belongs to the controller, which steers it sideways and
+        // steps it back, and the rig below it takes the shot's kick; were either a bone, every pose would put it back.
         var anim = root.gameObject.AddComponent<Animator>();
-        var rig = new AnimationRig(hips, legL, legR, armL, armR, model);
+        var rig = new AnimationRig(hips, legL, legR, armL, armR);
         anim.SetRig(rig);
         const int H = 0, LL = 1, LR = 2, AL = 3, AR = 4;
         anim.AddParameter("Walk", AnimatorParameterType.Trigger);
@@ -127,7 +130,7 @@ public static class FightRigs
         anim.AddTransition(sw, walk, 0.08f).When("Switch", AnimatorConditionMode.IfNot).When("Shoot", AnimatorConditionMode.IfNot);
         anim.AddTransition(walk, shoot, 0.1f).When("Shoot", AnimatorConditionMode.If);
         anim.AddTransition(shoot, walk, 0.15f).When("Shoot", AnimatorConditionMode.IfNot);
-        return new Runner(model, anim, torso.GetComponent<MeshRenderer>()!, props, spawns);
+        return new Runner(model, rigRoot, anim, torso.GetComponent<MeshRenderer>()!, props, spawns);
     }
 
     /// <summary>Result of building the boss.</summary>

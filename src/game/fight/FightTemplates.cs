@@ -129,6 +129,8 @@ public static class FightTemplates
         go.transform.localEulerAngles = new Vector3(0, 180, 0);
         var body = new GameObject("Impostor", go.transform);
         body.AddComponent<MeshRenderer>().mesh = FightModels.EnemyImpostor(color);
+        // Drawn a size up (the collider keeps the authored size), so a group reads as figures from the run's camera.
+        body.transform.localScale = new Vector3(1.3f);
         var col = go.AddComponent<BoxCollider>();
         col.size = new Vector3(0.9f, 2f, 0.6f);
         col.center = new Vector3(0, 1f, 0);
@@ -168,10 +170,11 @@ public static class FightTemplates
         go.transform.localPosition = new Vector3(0, 0, z);
         var frame = go.AddComponent<MeshRenderer>();
         frame.mesh = FightModels.GateFrame();
-        frame.material = new Material(Color.Hex("#F4F4F8"));
+        frame.material = new Material(RunLook.GateFrame);
         var panel = new GameObject("Panel", go.transform).AddComponent<MeshRenderer>();
         panel.mesh = FightModels.GatePanel();
-        panel.material = new Material(Color.Hex("#FFFFFF").WithAlpha(0.35f)) { transparent = true };
+        // Clear glass until crossed (the crossed gate takes its colour), so the road behind stays readable.
+        panel.material = new Material(Color.Hex("#E8F6FF").WithAlpha(0.14f)) { transparent = true };
         var label = new GameObject("Label", go.transform);
         label.transform.localPosition = new Vector3(0, 1.9f, -0.2f);
         var text = label.AddComponent<WorldText>();
@@ -193,11 +196,7 @@ public static class FightTemplates
     static GameObject BuildPathSection(Transform? parent, float length, int gates)
     {
         var go = new GameObject("PathSection", parent);
-        var slab = new GameObject("Slab", go.transform).AddComponent<MeshRenderer>();
-        slab.mesh = FightModels.Slab(Color.Hex("#F1E9DA"), new Vector3(9f, 1f, length));
-        var stripe = new GameObject("Stripe", go.transform).AddComponent<MeshRenderer>();
-        stripe.mesh = FightModels.Slab(Color.Hex("#E2D4BA"), new Vector3(0.3f, 0.98f, length));
-        stripe.transform.localPosition = new Vector3(0, 0.01f, 0);
+        new GameObject("Road", go.transform).AddComponent<MeshRenderer>().mesh = RunLook.Road(length);
         var ps = go.AddComponent<PathSection>();
         ps.multipliers = new Multiplier[gates];
         for (int i = 0; i < gates; i++) ps.multipliers[i] = BuildGate(go.transform, 1f + i * 10f);

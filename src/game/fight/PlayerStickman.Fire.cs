@@ -157,7 +157,18 @@ public sealed partial class PlayerStickman
         FightSession.SetCountLabel(t, _weaponsCount[t].ToString());
         shotsFired++;
         FightSession.PlayAudio(Economy.AudioType.ItemCollect, t);
-        _model?.PunchLocalPosition(new Vector3(0f, 0f, -0.15f), 0.15f, 2);
+        Recoil();
+    }
+
+    Tween? _recoil;
+
+    /// <summary>A shot kicks the rig back; each kick starts from the rig's rest place, since shots may come faster than a kick lasts.</summary>
+    void Recoil()
+    {
+        if (_rig is null) return;
+        _recoil?.Kill();
+        _rig.localPosition = Vector3.Zero;
+        _recoil = _rig.PunchLocalPosition(new Vector3(0f, 0f, -0.15f), 0.15f, 2);
     }
 
     /// <summary>Spawns one effect of type <paramref name="t"/> and jumps it to its landing point ahead of the runner.</summary>

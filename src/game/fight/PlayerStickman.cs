@@ -24,13 +24,15 @@ public sealed partial class PlayerStickman : Behaviour
     public EOLManager? eolManager;
     public float throwDistance = 30f;
     public Transform? _model;
+    /// <summary>The child of the body that carries the limbs; a shot kicks it back without touching the steering.</summary>
+    public Transform? _rig;
     public Animator? _animator;
     public MeshRenderer? _renderer;
     public int _enemyMask;
     public GameObject? diamondText;
     public GameObject? swerveTutorial;
 
-    // Swerve.
+    // Swerve; drag positions are in canvas units.
     public bool _canSwerve;
     public Vector3 startPos, curPos;
     public float dragMagnitude = 0.02f;
@@ -111,13 +113,18 @@ public sealed partial class PlayerStickman : Behaviour
     void Swerve()
     {
         if (_model is null) return;
-        if (Input.GetMouseButtonDown(0))
+        bool held = Input.GetMouseButton(0);
+        // A drag begins on the press, or on the first held frame when the press came before the walk started (the
+        // tap that starts the run may keep going as a drag): never from a stale start point.
+        if (Input.GetMouseButtonDown(0) || (held && !_dragging))
         {
-            if (Input.touchCount > 0) startPos = new Vector3(Input.GetTouch(0).position, 0f);
+            if (Input.touchCount > 0) startPos = TouchInCanvas();
+            curPos = startPos;
             if (swerveTutorial is { activeSelf: true }) swerveTutorial.SetActive(false);
         }
-        if (!Input.GetMouseButton(0)) return;
-        if (Input.touchCount > 0) curPos = new Vector3(Input.GetTouch(0).position, 0f);
+        _dragging = held;
+        if (!held) return;
+        if (Input.touchCount > 0) curPos = TouchInCanvas();
         var d = curPos - startPos;
         float len = d.Length();
         float n = len <= 0.00001f ? 0f : d.X / len;
@@ -128,6 +135,11 @@ public sealed partial class PlayerStickman : Behaviour
         _model.localPosition = p;
         startPos = curPos;
     }
+
+    bool _dragging;
+
+    /// <summary>Touch 0 in canvas units, so a drag steers the same at any window size.</summary>
+    Vector3 TouchInCanvas() => new(Canvas.ScreenToCanvasPoint(host, Input.GetTouch(0).position), 0f);
 
     void KillZone()
     {

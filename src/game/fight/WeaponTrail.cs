@@ -19,13 +19,17 @@ public sealed class WeaponTrail : Behaviour
     /// <summary>Raised when a projectile hits the boss (the battle shakes the boss on it).</summary>
     public static event Action<WeaponTrail>? hitGiant;
 
-    public void Shoot(Transform target, string enemyTag, int targetID)
+    /// <summary>
+    /// Launches the projectile at <paramref name="target"/>; it arrives after <paramref name="flightSeconds"/>, the
+    /// delay after which the battle counts the volley's damage, so the boss is hurt when it is hit, wherever it stands.
+    /// </summary>
+    public void Shoot(Transform target, string enemyTag, int targetID, float flightSeconds)
     {
         foreach (var tr in GetComponentsInChildren<TrailRenderer>(true)) tr.startWidth = trailWidth;
         transform.localEulerAngles = initialRotationAngle;
         transform.localScale = initialScale;
         var targetPos = target.position;
-        Tween.Timer(0f).SetTarget(transform).OnComplete(() => Fly(targetPos));
+        Tween.Timer(0f).SetTarget(transform).OnComplete(() => Fly(targetPos, flightSeconds));
         if (transform.childCount > 0)
         {
             var body = transform.GetChild(0);
@@ -33,12 +37,12 @@ public sealed class WeaponTrail : Behaviour
         }
     }
 
-    void Fly(Vector3 target)
+    void Fly(Vector3 target, float flightSeconds)
     {
         transform.RotateLocalTo(finalRotationAngle, 0.7f).SetEase(Ease.Linear);
         transform.ScaleTo(finalScale, 0.7f).SetDelay(0.3f).SetEase(Ease.Linear);
         var end = target + new Vector3(Rand.Range(-0.05f, 0.05f), Rand.Range(-0.05f, 0.05f), 0f);
-        transform.JumpTo(end, Rand.Range(0.01f, 0.2f), 1, 1.1f).SetSpeedBased().SetEase(Ease.Linear).OnComplete(Landed);
+        transform.JumpTo(end, Rand.Range(0.01f, 0.2f), 1, flightSeconds).SetEase(Ease.Linear).OnComplete(Landed);
     }
 
     void Landed()

@@ -8,9 +8,11 @@ namespace Sinkhole.Game.Hole;
 /// The built-in player of <c>--autoplay</c> for the collecting phase: once the level is up it taps the middle of
 /// the screen (away from the upgrade buttons) until play starts, then steers the hole with the arrow keys toward
 /// the nearest weapon small enough for the opening, waits over it until it has dropped in, and moves on. A weapon
-/// it cannot get in within a few seconds is skipped for a while. It reads the scene, never the clock, so a run is
-/// repeatable. Whatever the wrapped source reports passes through underneath. Below skill 1 it reacts late, steers
-/// less straight and overlooks weapons (see <see cref="AutoplaySkill"/>).
+/// it cannot get in within a few seconds is skipped for a while. It reads the scene, never the clock, and its only
+/// whims — how long it waits before the first tap of a level and where its steering mix starts — come from the
+/// host's seeded generator, so a run repeats for a seed and differs between seeds. Whatever the wrapped source
+/// reports passes through underneath. Below skill 1 it reacts late, steers less straight and overlooks weapons
+/// (see <see cref="AutoplaySkill"/>).
 /// </summary>
 public sealed class AutoplayInputSource : IInputSource
 {
@@ -37,6 +39,7 @@ public sealed class AutoplayInputSource : IInputSource
     float _nextTap;
     bool _tapDown;
     float _phase;
+    GameManager? _level;
 
     public AutoplayInputSource(Host host, IInputSource? inner = null)
     {
@@ -46,14 +49,11 @@ public sealed class AutoplayInputSource : IInputSource
         _skill = AutoplaySkill.Of(host);
     }
 
-    /// <summary>
-    /// Puts a fresh autoplayer in front of the host's input source. Every level build calls this: an autoplayer
-    /// already in place is replaced rather than wrapped, so a long session keeps one player, not one per level.
-    /// </summary>
+    /// <summary>Puts the autoplayer in front of the host's current input source, once: every level load calls this.</summary>
     public static AutoplayInputSource Attach(Host host)
     {
-        var inner = host.Input.source is AutoplayInputSource previous ? previous._inner : host.Input.source;
-        var source = new AutoplayInputSource(host, inner);
+        if (host.Input.source is AutoplayInputSource already) return already;
+        var source = new AutoplayInputSource(host, host.Input.source);
         host.Input.source = source;
         return source;
     }
@@ -68,6 +68,15 @@ public sealed class AutoplayInputSource : IInputSource
         var gm = GameManager.gm;
         var pc = PlayerController.Instance;
         if (gm is null || pc is null || gm.gameOver) { _tapDown = false; return; }
+        if (!ReferenceEquals(gm, _level))
+        {
+            _level = gm;
+            // The last level's weapons are gone with its scene; forgetting them keeps a long session from holding them.
+            _skipUntil.Clear();
+            _target = null;
+            _nextTap = time + (float)_host.Random.NextDouble() * tapInterval;
+            _phase = (float)_host.Random.NextDouble();
+        }
 
         if (!gm.started)
         {

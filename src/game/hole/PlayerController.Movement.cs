@@ -10,6 +10,7 @@ public sealed partial class PlayerController
 
     protected override void FixedUpdate()
     {
+        CarryDippingBodies();
         var g = gm;
         if (g is null || !g.started || g.gameOver) return;
         Steer();
@@ -47,6 +48,18 @@ public sealed partial class PlayerController
         v = ky / len;
     }
 
+    static readonly KeyCode[] SteeringKeys =
+        [KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.A, KeyCode.D, KeyCode.W, KeyCode.S];
+
+    /// <summary>True in the frame a steering key goes down (on the desktop that is the first touch too).</summary>
+    public bool SteeringKeyPressed()
+    {
+        if (!keyboardSteering) return false;
+        foreach (var k in SteeringKeys)
+            if (Input.GetKeyDown(k)) return true;
+        return false;
+    }
+
     void Pull(float gravity)
     {
         float dv = currentSize * gravity * Time.deltaTime * Session.GameManager.holeForceMultiplier * WorldScale;
@@ -59,6 +72,9 @@ public sealed partial class PlayerController
         var g = gm;
         if (g is not null && g.gameOver) return;
         Follow();
+        // Nothing is taken before play: a starting hole large enough to drop a weapon at rest must wait for the
+        // first touch (a bonus level's big hole otherwise swallowed what lay under it on the start screen).
+        if (g is not null && !g.started) return;
         var pos = transform.position;
         int found = Physics.OverlapSphereNonAlloc(pos, overlapSphereRadius * WorldScale, _hits, victimMask);
         if (isMagnetActive) RunMagnet(pos);

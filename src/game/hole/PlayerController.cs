@@ -188,6 +188,7 @@ public sealed partial class PlayerController : Behaviour
         transform.position = position;
         targetPos = position;
         if (_rbMover is not null) _rbMover.position = position;
+        ResetShaft();
         UpdateOpening();
     }
 

@@ -32,14 +32,17 @@ public static class FightBuilder
         eol.runRoot = runRoot;
 
         var pad = new GameObject("StartPad", runRoot.transform).AddComponent<MeshRenderer>();
-        pad.mesh = FightModels.Slab(Color.Hex("#F1E9DA"), new Vector3(9f, 1f, 20f));
+        pad.mesh = RunLook.Road(20f);
+        var sea = new GameObject("Sea", runRoot.transform).AddComponent<MeshRenderer>();
+        sea.mesh = RunLook.SeaPlane();
+        sea.transform.localPosition = new Vector3(0, -14f, 0);
         var groundCol = new GameObject("RunGround", runRoot.transform) { layer = FightLayers.FightGround }.AddComponent<BoxCollider>();
         groundCol.size = new Vector3(40f, 1f, 400f);
         groundCol.center = new Vector3(0, -0.5f, 180f);
 
         var fixedSection = new GameObject("FixedSection", runRoot.transform);
         fixedSection.transform.localPosition = new Vector3(0, 0, 20f);
-        new GameObject("Slab", fixedSection.transform).AddComponent<MeshRenderer>().mesh = FightModels.Slab(Color.Hex("#F1E9DA"), new Vector3(9f, 1f, 40f));
+        new GameObject("Road", fixedSection.transform).AddComponent<MeshRenderer>().mesh = RunLook.Road(40f);
         eol.pathList.Add(fixedSection.transform);
         eol.defaultMultipliers = [FightTemplates.BuildGate(fixedSection.transform, 21f), FightTemplates.BuildGate(fixedSection.transform, 31f)];
         eol._pathTemplate = host.Templates.Get(FightTemplates.PathSectionTemplate);
@@ -73,9 +76,7 @@ public static class FightBuilder
         eol._endPoint = Point("EndPoint", island.transform, new Vector3(0, 0, 0f));
         eol.holeTarget = Point("HoleTarget", island.transform, new Vector3(0, 0, 8f));
         eol.jumpTarget = Point("JumpTarget", island.transform, new Vector3(0, 0, 12f));
-        var pit = new GameObject("Pit", eol.holeTarget).AddComponent<MeshRenderer>();
-        pit.mesh = FightModels.HoleTarget();
-        pit.transform.localPosition = new Vector3(0, 0, 4f);
+        // The opening the runner jumps into is the hole's own (HoleBuilder.BuildEndOfLevelHole), dressed in its skin.
         var finish = new GameObject("Finish", island.transform) { tag = PlayerStickman.FinishTag };
         // Just before the end point, so a runner that stops exactly there has crossed it.
         finish.transform.localPosition = new Vector3(0, 1f, -0.6f);
@@ -126,7 +127,10 @@ public static class FightBuilder
         runnerGo.transform.localPosition = new Vector3(0, 0, 30f);
         var runner = runnerGo.AddComponent<PlayerStickman>();
         var rig = FightRigs.BuildRunner(runnerGo.transform);
+        // The figure is drawn a size up, so it reads at about an eighth of the screen behind the gates' labels.
+        rig.model.localScale = new Vector3(1.1f);
         runner._model = rig.model;
+        runner._rig = rig.rig;
         runner._animator = rig.animator;
         runner._renderer = rig.body;
         runner._props = rig.props;
@@ -212,11 +216,16 @@ public static class FightBuilder
         return t;
     }
 
+    /// <summary>Size of the run's ready hint (two lines: the start and the steering).</summary>
+    public static readonly Vector2 RunHintSize = new(800, 190);
+
     static void BuildRunUI(Transform ui, EOLManager eol, PlayerStickman runner, RunTable run)
     {
-        var hint = UIFactory.CreateRect("SwerveTutorial", ui, new Vector2(800, 200));
-        hint.Place(new Vector2(0.5f, 0f), new Vector2(0, 520), new Vector2(800, 200));
-        Label(hint, "Text", "按住左右滑动", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 120));
+        // The ready hint says what starts the run and how to steer; the session places it above the weapons panel.
+        var hint = UIFactory.CreateRect("SwerveTutorial", ui, RunHintSize);
+        hint.Place(new Vector2(0.5f, 0f), new Vector2(0, 560), RunHintSize);
+        Label(hint, "StartText", "点击开始", 80, new Vector2(0.5f, 1f), new Vector2(0, -55), new Vector2(800, 110));
+        Label(hint, "SwerveText", "按住左右滑动", 48, new Vector2(0.5f, 0f), new Vector2(0, 35), new Vector2(800, 70));
         hint.gameObject.SetActive(false);
         runner.swerveTutorial = hint.gameObject;
 
@@ -242,15 +251,15 @@ public static class FightBuilder
         modelHolder.gameObject.SetActive(false);
         var text = Label(holder, "UnlockText", "", 80, new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(700, 220));
         text.gameObject.SetActive(false);
-        var claim = UIFactory.CreateButton("Claim", ui, Color.Hex("#44D07B"), new Vector2(440, 150), null, "领取", 64);
+        var claim = UIFactory.CreateButton("UnlockClaim", ui, Color.Hex("#44D07B"), new Vector2(440, 150), null, "领取", 64);
         ((RectTransform)claim.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(440, 150));
         claim.onClick.AddListener(eol.ClaimButtonClicked);
         claim.gameObject.SetActive(false);
-        var rv = UIFactory.CreateButton("ClaimRV", ui, Color.Hex("#FF9F1C"), new Vector2(440, 150), null, "视频领取", 60);
+        var rv = UIFactory.CreateButton("UnlockClaimVideo", ui, Color.Hex("#FF9F1C"), new Vector2(440, 150), null, "视频领取", 60);
         ((RectTransform)rv.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(440, 150));
         rv.onClick.AddListener(eol.WeaponClaimRVClicked);
         rv.gameObject.SetActive(false);
-        var no = UIFactory.CreateButton("NoThanks", ui, Color.clear, new Vector2(300, 90), null, "不用了", 44);
+        var no = UIFactory.CreateButton("UnlockNoThanks", ui, Color.clear, new Vector2(300, 90), null, "不用了", 44);
         ((RectTransform)no.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(300, 90));
         no.onClick.AddListener(eol.ClaimButtonClicked);
         no.gameObject.SetActive(false);

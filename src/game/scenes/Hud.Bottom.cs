@@ -87,9 +87,10 @@ public static partial class Hud
         var row = Rect("PowerupPanel", root, Bottom, new Vector2(0, BannerTop + 24 + 330 + 90), new Vector2(680, 140));
         gm.powerupPanel = row.gameObject;
         string[] labels = ["+时间", "磁铁", "加速"];
+        string[] names = ["TimePowerup", "MagnetPowerup", "SpeedPowerup"];
         for (int i = 0; i < labels.Length; i++)
         {
-            var b = Button("Powerup" + i, row, Purple, Center, new Vector2((i - 1) * 230, 0), new Vector2(210, 120), labels[i], 44);
+            var b = Button(names[i], row, Purple, Center, new Vector2((i - 1) * 230, 0), new Vector2(210, 120), labels[i], 44);
             Icon("Video", b.transform, "video", new Vector2(1, 1), new Vector2(-20, -20), 56);
             b.gameObject.SetActive(false);
         }

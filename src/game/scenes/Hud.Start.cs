@@ -38,6 +38,7 @@ public static partial class Hud
         Label("Hint", hint, "按住拖动", 88, Center, new Vector2(0, 60), new Vector2(580, 120), Color.white, 7f);
         var hand = Icon("Hand", hint, "hand", Center, new Vector2(-110, -70), 130);
         hand.rectTransform.AnchorXTo(110f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        hint.gameObject.AddComponent<HintHand>().hand = hand;
 
         var shops = ShopScreens.Build(root);
         gm.shopScreens = shops;

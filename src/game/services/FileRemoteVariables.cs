@@ -36,10 +36,11 @@ public sealed class FileRemoteVariables : IRemoteVariables
     {
         _values.Clear();
         _reported.Clear();
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (FileKind.ReadSmallText(path) is not { } text) return;
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 _log?.Warn($"remote config '{path}' is not a JSON object; using defaults");
@@ -57,7 +58,9 @@ public sealed class FileRemoteVariables : IRemoteVariables
     public int GetInt(string key, int defaultValue)
     {
         if (!_values.TryGetValue(key, out var v)) return defaultValue;
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i)) return i;
+        // Any JSON form of a whole number counts: 3, 3.0 and 3e0 are the same integer.
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetDouble(out double d) && Math.Floor(d) == d && d >= int.MinValue && d <= int.MaxValue)
+            return (int)d;
         return WrongType(key, "an integer", defaultValue);
     }
 

@@ -9,7 +9,9 @@ public static class RemoteVariables
 
     public static IRemoteVariables Current => Installed.Current ?? EmptyRemoteVariables.Instance;
 
-    public static void Install(Host host, IRemoteVariables service) => Installed.Set(host, service);
+    /// <summary>Makes <paramref name="service"/> the host's source of tuning values, behind the range check of the key table.</summary>
+    public static void Install(Host host, IRemoteVariables service)
+        => Installed.Set(host, service as TunedRemoteVariables ?? new TunedRemoteVariables(service, host.Log));
 
     public static int GetInt(string key, int defaultValue) => Current.GetInt(key, defaultValue);
     public static bool GetBool(string key, bool defaultValue) => Current.GetBool(key, defaultValue);

@@ -18,15 +18,11 @@ public static class ServiceDebug
 
     public static void Log(string message, string color = "white")
     {
-        if (enabled) Host.Current.Log.Info(string.Format("<color={0}>{1}</color>", color, message));
+        if (enabled) Host.Current.Log.Debug(string.Format("<color={0}>{1}</color>", color, message));
     }
 
     public static void LogError(string message)
     {
-        if (enabled) Host.Current.Log.Error(string.Format("<color={0}>{1}</color>", "red", message));
+        if (enabled) Host.Current.Log.Debug(string.Format("<color={0}>{1}</color>", "red", message));
     }
-
-    /// <summary>Longer texts from outside (native answers, files) are cut before they reach the log.</summary>
-    public static string Clip(string? text, int max = 300)
-        => text is null ? "null" : text.Length <= max ? text : string.Concat(text.AsSpan(0, max), "…(", text.Length.ToString(), " chars)");
 }

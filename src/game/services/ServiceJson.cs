@@ -26,7 +26,7 @@ public static class ServiceJson
         try { return JsonSerializer.Deserialize<T>(text, Options); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            if (Host.HasCurrent) Host.Current.Log.Warn($"{what}: unreadable JSON ignored ({e.Message}): {ServiceDebug.Clip(text, 120)}");
+            if (Host.HasCurrent) Host.Current.Log.Warn($"{what}: unreadable JSON ignored ({e.Message}): {LogText.Clip(text, 120)}");
             return null;
         }
     }

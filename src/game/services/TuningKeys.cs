@@ -77,44 +77,77 @@ public static class TuningKeys
     public const bool IS_HAPTICS_ENABLED_DEFAULT = true;
     public const double HAPTICS_DELAY_DEFAULT = 0.1;
 
-    /// <summary>Every key with its type letter and default, in fetch order.</summary>
-    public static readonly (string key, char type, double defaultValue)[] All =
+    /// <summary>
+    /// Every key in fetch order with its type letter, its default and the range of values that make sense in play
+    /// (both bounds included). A value from outside the range, or one that is not a finite number, is never used:
+    /// the key answers its default (see <see cref="TunedRemoteVariables"/>). Booleans have no range.
+    /// </summary>
+    public static readonly TuningKey[] All =
     [
-        (IS_INTERVAL, 'I', 40),
-        (FIRST_IS, 'I', 2),
-        (RV_COOLDOWN, 'I', 60),
-        (INTERSTITIAL_PLACEMENT, 'I', 0),
-        (CAN_SHOW_REVIVE, 'B', 1),
-        (REVIVE_DURATION, 'I', 5),
-        (CAN_SHOW_POWERUPS, 'B', 1),
-        (CAN_SHOW_POWERUP_COMBO, 'B', 1),
-        (POWERUP_COMBO_ATTEMPTS_ONE, 'I', 3),
-        (POWERUP_COMBO_ATTEMPTS_TWO, 'I', 5),
-        (POWERUP_COMBO_ATTEMPTS_THREE, 'I', 5),
-        (POWERUP_COMBO_ATTEMPTS_FOUR, 'I', 5),
-        (POWERUP_COMBO_ATTEMPTS_FIVE, 'I', 5),
-        (POWERUP_COMBO_ATTEMPTS_SIX, 'I', 5),
-        (POWERUP_COMBO_ATTEMPTS_SEVEN, 'I', 5),
-        (POWERUP_COMBO_ATTEMPTS_EIGHT, 'I', 5),
-        (POWERUP_COMBO_ATTEMPTS_NINE, 'I', 5),
-        (POWERUP_COMBO_ATTEMPTS_TEN, 'I', 5),
-        (NO_THANKS_DELAY, 'F', 4),
-        (HOLE_PROGRESSION, 'F', 1.4),
-        (HOLE_SPEED, 'F', 1.2),
-        (IS_FUEL_BASED, 'B', 0),
-        (POWERUP_ONBOARDING, 'I', 6),
-        (RATING_LAUNCH_FIRST_LEVEL_DELAY, 'I', 2),
-        (RATING_SESSION_FIRST_LEVEL_DELAY, 'I', 2),
-        (RATING_NEXT_LEVEL_DELAY, 'I', 2),
-        (HOLE_SKIN_AUTO_CLAIM, 'B', 0),
-        (GEMS_REWARD, 'I', 2),
-        (GEMS_FREQUENCY, 'I', 1),
-        (BASE_REWARD_CONFIG, 'I', 1),
-        (WEAPON_UNLOCK_RV, 'B', 0),
-        (EOL_BACKWARD_CAMERA, 'B', 0),
-        (BOSS_FREQUENCY, 'I', 2),
-        (BOSS_HOLD_TO_FIRE, 'B', 1),
-        (IS_HAPTICS_ENABLED, 'B', 1),
-        (HAPTICS_DELAY, 'F', 0.1),
+        // Ad pacing, read by no gameplay: seconds, counts and a placement number that stay human-sized.
+        new(IS_INTERVAL, 'I', IS_INTERVAL_DEFAULT, 0, 3600),
+        new(FIRST_IS, 'I', FIRST_IS_DEFAULT, 0, 1000),
+        new(RV_COOLDOWN, 'I', RV_COOLDOWN_DEFAULT, 0, 3600),
+        new(INTERSTITIAL_PLACEMENT, 'I', INTERSTITIAL_PLACEMENT_DEFAULT, 0, 100),
+        new(CAN_SHOW_REVIVE, 'B', 1, 0, 1),
+        // Seconds a revive adds: at least one, at most a whole level's countdown.
+        new(REVIVE_DURATION, 'I', REVIVE_DURATION_DEFAULT, 1, 60),
+        new(CAN_SHOW_POWERUPS, 'B', 1, 0, 1),
+        new(CAN_SHOW_POWERUP_COMBO, 'B', 1, 0, 1),
+        // Failed attempts before the combo offer: 0 offers it on the first try.
+        new(POWERUP_COMBO_ATTEMPTS_ONE, 'I', POWERUP_COMBO_ATTEMPTS_ONE_DEFAULT, 0, 100),
+        new(POWERUP_COMBO_ATTEMPTS_TWO, 'I', POWERUP_COMBO_ATTEMPTS_TWO_DEFAULT, 0, 100),
+        new(POWERUP_COMBO_ATTEMPTS_THREE, 'I', POWERUP_COMBO_ATTEMPTS_THREE_DEFAULT, 0, 100),
+        new(POWERUP_COMBO_ATTEMPTS_FOUR, 'I', POWERUP_COMBO_ATTEMPTS_FOUR_DEFAULT, 0, 100),
+        new(POWERUP_COMBO_ATTEMPTS_FIVE, 'I', POWERUP_COMBO_ATTEMPTS_FIVE_DEFAULT, 0, 100),
+        new(POWERUP_COMBO_ATTEMPTS_SIX, 'I', POWERUP_COMBO_ATTEMPTS_SIX_DEFAULT, 0, 100),
+        new(POWERUP_COMBO_ATTEMPTS_SEVEN, 'I', POWERUP_COMBO_ATTEMPTS_SEVEN_DEFAULT, 0, 100),
+        new(POWERUP_COMBO_ATTEMPTS_EIGHT, 'I', POWERUP_COMBO_ATTEMPTS_EIGHT_DEFAULT, 0, 100),
+        new(POWERUP_COMBO_ATTEMPTS_NINE, 'I', POWERUP_COMBO_ATTEMPTS_NINE_DEFAULT, 0, 100),
+        new(POWERUP_COMBO_ATTEMPTS_TEN, 'I', POWERUP_COMBO_ATTEMPTS_TEN_DEFAULT, 0, 100),
+        // Seconds before a reward screen's no-thanks button shows: longer than half a minute holds the player hostage.
+        new(NO_THANKS_DELAY, 'F', NO_THANKS_DELAY_DEFAULT, 0, 30),
+        // Multiplier of the growth thresholds: near 0 the hole is full size at once, far above it never grows.
+        new(HOLE_PROGRESSION, 'F', HOLE_PROGRESSION_DEFAULT, 0.5, 5),
+        // Multiplier of the hole's speed: below a quarter it crawls, above four it overshoots every weapon.
+        new(HOLE_SPEED, 'F', HOLE_SPEED_DEFAULT, 0.25, 4),
+        new(IS_FUEL_BASED, 'B', 0, 0, 1),
+        // The game session from which the powerup panel shows.
+        new(POWERUP_ONBOARDING, 'I', POWERUP_ONBOARDING_DEFAULT, 0, 10000),
+        // Rating prompt pacing, in levels.
+        new(RATING_LAUNCH_FIRST_LEVEL_DELAY, 'I', RATING_LAUNCH_FIRST_LEVEL_DELAY_DEFAULT, 0, 1000),
+        new(RATING_SESSION_FIRST_LEVEL_DELAY, 'I', RATING_SESSION_FIRST_LEVEL_DELAY_DEFAULT, 0, 1000),
+        new(RATING_NEXT_LEVEL_DELAY, 'I', RATING_NEXT_LEVEL_DELAY_DEFAULT, 0, 1000),
+        new(HOLE_SKIN_AUTO_CLAIM, 'B', 0, 0, 1),
+        // Diamonds per gem picked up: never negative, never a fortune.
+        new(GEMS_REWARD, 'I', GEMS_REWARD_DEFAULT, 0, 100),
+        // Gems appear where (level − 1) mod (N + 1) = 0: N = 0 is every level, a negative N divides by zero.
+        new(GEMS_FREQUENCY, 'I', GEMS_FREQUENCY_DEFAULT, 0, 1000),
+        // A switch: zero or not.
+        new(BASE_REWARD_CONFIG, 'I', BASE_REWARD_CONFIG_DEFAULT, int.MinValue, int.MaxValue),
+        new(WEAPON_UNLOCK_RV, 'B', 0, 0, 1),
+        new(EOL_BACKWARD_CAMERA, 'B', 0, 0, 1),
+        // Every N-th level is a boss level; 0 or less switches bosses off.
+        new(BOSS_FREQUENCY, 'I', BOSS_FREQUENCY_DEFAULT, int.MinValue, 1000),
+        new(BOSS_HOLD_TO_FIRE, 'B', 1, 0, 1),
+        new(IS_HAPTICS_ENABLED, 'B', 1, 0, 1),
+        // Least seconds between two haptic pulses.
+        new(HAPTICS_DELAY, 'F', HAPTICS_DELAY_DEFAULT, 0, 10),
     ];
+
+    static readonly Dictionary<string, TuningKey> ByName = All.ToDictionary(k => k.key, StringComparer.Ordinal);
+
+    /// <summary>The table entry of <paramref name="key"/>, or null for a key the game does not know.</summary>
+    public static TuningKey? Find(string key) => ByName.TryGetValue(key, out var k) ? k : null;
+}
+
+/// <summary>One tuning key: its name, type letter (I, F, B), default and the range of values that make sense in play.</summary>
+public readonly record struct TuningKey(string key, char type, double defaultValue, double min, double max)
+{
+    /// <summary>True when <paramref name="value"/> is finite, inside the range and, for an integer key, whole.</summary>
+    public bool Accepts(double value)
+        => double.IsFinite(value) && value >= min && value <= max && (type != 'I' || Math.Floor(value) == value);
+
+    /// <summary>The range as a designer writes it, e.g. "0.5 to 5".</summary>
+    public string RangeText => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{min} to {max}");
 }

@@ -40,12 +40,13 @@ public sealed class CameraController : Behaviour
         return len > 0.00001f ? d / len : Vector3.Zero;
     }
 
-    /// <summary>An animated step back (each growth step starts its own from where the camera is).</summary>
+    /// <summary>An animated step back. Each step is a move by its distance, so steps in quick succession (or a step
+    /// during the zoom button's move) end where the sum of the moves says.</summary>
     public void ZoomOut(bool flag, bool useBoostedZoomFactor)
     {
         float m = useBoostedZoomFactor ? boostedZoomOutMag : zoomOutMag;
         float factor = flag ? 7.5f : 1f;
-        transform.MoveLocalTo(transform.localPosition + ZoomDirection() * (m * factor), 0.5f).SetEase(Ease.Linear);
+        transform.MoveLocalBy(ZoomDirection() * (m * factor), 0.5f).SetEase(Ease.Linear);
     }
 
     /// <summary>An immediate step back (while the starting size is set).</summary>
@@ -62,6 +63,6 @@ public sealed class CameraController : Behaviour
         isZooming = true;
         isZoomedOut = !isZoomedOut;
         var d = isZoomedOut ? ZoomDirection() : -ZoomDirection();
-        transform.MoveLocalTo(transform.localPosition + d * zoomOutButtonMag, 0.5f).SetEase(Ease.Linear).OnComplete(_zoomDone);
+        transform.MoveLocalBy(d * zoomOutButtonMag, 0.5f).SetEase(Ease.Linear).OnComplete(_zoomDone);
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class GameManager
             Schedule(() => SessionUi.PopIn(no), ab?.no_thanks_delay ?? (float)TuningKeys.NO_THANKS_DELAY_DEFAULT);
         }
         // Raised once more so the offer does not come back at the next load unless a success resets the count.
-        Prefs.SetInt(KEY_COMBO_ATTEMPTS, attempts + 1);
+        Prefs.Increment(KEY_COMBO_ATTEMPTS);
     }
 
     /// <summary>The pattern index the per-level threshold is read for.</summary>
@@ -61,6 +61,7 @@ public sealed partial class GameManager
     /// <summary>The combo video was watched: the offer closes and all three powerups take effect.</summary>
     public void PowerupComboSuccess()
     {
+        if (powerupComboPanel is not { activeInHierarchy: true } && ClosedOffer.Ignore("powerup combo")) return;
         if (powerupComboPopup is not null)
         {
             var popup = powerupComboPopup;

@@ -36,6 +36,7 @@ public sealed partial class GameManager
         settingsButton?.SetActive(false);
         levelMenuButton?.SetActive(false);
         restartButton?.SetActive(true);
+        shopScreens?.subscription.InitSubscription();
 
         bool canShowPowerups = ABTest.instance?.can_show_powerups ?? TuningKeys.CAN_SHOW_POWERUPS_DEFAULT;
         _arePowerupsActive = canShowPowerups && powerupPanel is { activeSelf: true };
@@ -43,7 +44,7 @@ public sealed partial class GameManager
 
         if (onboardingManager is not null) onboardingManager.IncrementSessionsWithoutUpgrade();
         else if (!hasUpgradedThisSession)
-            Prefs.SetInt(KEY_SESSIONS_WITHOUT_UPGRADE, Prefs.GetInt(KEY_SESSIONS_WITHOUT_UPGRADE, 0) + 1);
+            Prefs.Increment(KEY_SESSIONS_WITHOUT_UPGRADE);
         onboardingManager?.HidePowerupOverlay();
 
         if (!isFuelBased)

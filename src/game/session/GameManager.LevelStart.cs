@@ -19,6 +19,7 @@ public sealed partial class GameManager
         ab?.LoadABTests();
         bossLevelFrequency = ab?.boss_frequency ?? TuningKeys.BOSS_FREQUENCY_DEFAULT;
         isFuelBased = ab?.is_fuel_based ?? false;
+        if (pc is not null) pc._hapticDelay = ab?.haptics_delay ?? (float)TuningKeys.HAPTICS_DELAY_DEFAULT;
 
         isBossLevel = LevelRules.IsBossLevel(level, bossLevelFrequency);
 
@@ -51,9 +52,7 @@ public sealed partial class GameManager
             : sizeUpgrade?.GetValue() ?? upgradeScales[0];
         pc?.SetInitialScale(size);
 
-        int c = Prefs.GetInt(KEY_GAME_SESSIONS, 0);
-        Prefs.SetInt(KEY_GAME_SESSIONS, c + 1);
-        int plays = c + 1;
+        int plays = Prefs.Increment(KEY_GAME_SESSIONS);
 
         CountAppStart();
 
@@ -107,11 +106,14 @@ public sealed partial class GameManager
 
         ShowTimerPowerupLabel();
         pc?.InitSkinPerks();
+        // The shop has read the equipped skin by now (the hole's own first run comes before it).
+        pc?.InitPlayerSkin();
 
         FadeIntro();
 
         levelMenuButton?.SetActive(LevelRules.MenuButtonVisible(Prefs.GetInt(LevelManager.KEY_LEVEL, 1)));
         timerFillBar?.SetActive(!isFuelBased);
+        shopScreens?.subscription.InitSubscription();
     }
 
     /// <summary>A growth requirement scaled by the progression factor, truncated toward zero (1.4 × 110 is 154, not 153).</summary>
@@ -129,8 +131,7 @@ public sealed partial class GameManager
         else if (!Prefs.HasKey(KEY_LOGOUT_TIME))
             seconds = 0;
         if (seconds < 600) return;
-        int n = Prefs.GetInt(KEY_SESSION, 0) + 1;
-        Prefs.SetInt(KEY_SESSION, n);
+        int n = Prefs.Increment(KEY_SESSION);
         if (n < 100) Analytics.DesignEvent("Session:" + n.ToString(CultureInfo.InvariantCulture) + ":Started", Math.Floor(seconds));
     }
 

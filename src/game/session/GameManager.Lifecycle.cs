@@ -86,7 +86,9 @@ public sealed partial class GameManager
 
         if (!started)
         {
-            if (Input.GetMouseButtonDown(0) && !IsPointerOnUI() && !IsPointerOnPublisherUI())
+            bool touch = Input.GetMouseButtonDown(0) && !IsPointerOnUI() && !IsPointerOnPublisherUI() && IsPressOnField();
+            // On the desktop the first steering key press is the first touch.
+            if (touch || pc is not null && pc.SteeringKeyPressed() && IsFieldUncovered())
             {
                 Analytics.LevelStarted(levelNumber);
                 started = true;

@@ -56,7 +56,7 @@ public sealed partial class GameManager
         if (!isCustomLevel)
         {
             Analytics.LevelFailed(level);
-            Prefs.SetInt(KEY_LEVEL_ATTEMPTS, Prefs.GetInt(KEY_LEVEL_ATTEMPTS, 1) + 1);
+            Prefs.Increment(KEY_LEVEL_ATTEMPTS, 1);
         }
         winPanel?.ShowBanner(level, LevelCoins(), multiplier, false, 0);
     }
@@ -74,8 +74,10 @@ public sealed partial class GameManager
 
     IEnumerator GrantCoinsRoutine(long value)
     {
+        // Banked (and saved) now; the coins fly to the counter a moment later.
+        coinManager?.Bank(value);
         yield return new WaitForSeconds(0.5f);
-        coinManager?.SpawnCoins2D(Vector3.Zero, value);
+        coinManager?.FlyBanked2D(Vector3.Zero, value);
         yield return new WaitForSeconds(1.5f);
         // Every flying coin has landed by now (a flight takes at most 1.2 s).
         host.Events.Raise("coins-granted");
@@ -154,6 +156,22 @@ public sealed partial class GameManager
     }
 
     public const string UpgradeButtonLayerName = "UpgradeButton";
+
+    /// <summary>
+    /// True when the pointer is on the play field: nothing is under it but the joystick's area. A press on a
+    /// button, a card, a panel or its dimmed backdrop belongs to that element and never starts play.
+    /// </summary>
+    public static bool IsPressOnField() => IsFieldAt(Host.Current.Input.mousePosition);
+
+    /// <summary>True when a press in the middle of the screen would land on the play field (no panel covers it).</summary>
+    public static bool IsFieldUncovered() => IsFieldAt(Canvas.CanvasToScreenPoint(Host.Current, Canvas.referenceResolution / 2f));
+
+    static bool IsFieldAt(Vector2 screenPoint)
+    {
+        var ui = Host.Current.UI;
+        if (ui.RaycastAll(screenPoint).Count == 0) return true;
+        return ui.HandlerAt(screenPoint)?.GetComponent<Joystick>() is not null;
+    }
 
     /// <summary>Canvases from this sorting order up belong to the publisher layer (its panels, ads and toasts).</summary>
     public const int PublisherSortingOrder = 500;

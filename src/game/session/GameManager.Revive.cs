@@ -141,7 +141,7 @@ public sealed partial class GameManager
 
     public void ReviveRVCallback()
     {
-        if (isReviveGranted) return;
+        if ((!isReviveActive || isReviveGranted) && ClosedOffer.Ignore("revive")) return;
         hasPlayerRevived = true;
         isReviveGranted = true;
         StartCoroutine(RevivePlayer());

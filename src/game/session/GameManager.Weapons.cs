@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sinkhole.Game.Economy;
 
 namespace Sinkhole.Game.Session;
 
@@ -142,8 +143,12 @@ public sealed partial class GameManager
         confettiFx.Play();
     }
 
-    /// <summary>Asks both shops to re-check their VIP items (the shops are not part of this scene yet).</summary>
-    public void CheckForVIP() { }
+    /// <summary>Asks both shops to re-check their VIP items after the VIP state changed.</summary>
+    public void CheckForVIP()
+    {
+        ShopManager.instance?.CheckForVIP();
+        WeaponsShop.instance?.CheckForVIP();
+    }
 
     /// <summary>Redraws the three upgrade buttons (their affordability follows the coin balance).</summary>
     public void updateUpgradeVisuals()

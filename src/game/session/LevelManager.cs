@@ -150,6 +150,7 @@ public sealed partial class LevelManager : Behaviour
     public void IncreaseLevel()
     {
         if (isCustomLevel) return;
+        if (level >= SaveLimits.MaxLevel) return; // the last level number repeats
         level += 1;
         Prefs.SetInt(KEY_LEVEL, level);
     }

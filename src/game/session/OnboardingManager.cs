@@ -70,7 +70,7 @@ public sealed partial class OnboardingManager : Behaviour
     {
         int s = Prefs.GetInt(KEY_ONBOARDING, 0);
         if (s >= 0 && s < upgradeButtons.Length) StopOnboardingLook(upgradeButtons[s]);
-        Prefs.SetInt(KEY_ONBOARDING, s + 1);
+        Prefs.Increment(KEY_ONBOARDING);
         Analytics.DesignEvent("Tutorial:" + tutorialStep + ":Completed", stepDuration);
         _stepTimer?.Cancel();
         _stepTimer = null;
@@ -92,8 +92,7 @@ public sealed partial class OnboardingManager : Behaviour
     public void IncrementSessionsWithoutUpgrade()
     {
         if (hasUpgradedThisSession || GameManager.gm is { hasUpgradedThisSession: true }) return;
-        sessionsWithoutUpgrade = Prefs.GetInt(KEY_SESSIONS_WITHOUT_UPGRADE, 0) + 1;
-        Prefs.SetInt(KEY_SESSIONS_WITHOUT_UPGRADE, sessionsWithoutUpgrade);
+        sessionsWithoutUpgrade = Prefs.Increment(KEY_SESSIONS_WITHOUT_UPGRADE);
     }
 
     /// <summary>

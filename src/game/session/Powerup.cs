@@ -48,7 +48,7 @@ public sealed class Powerup : Behaviour
     /// <summary>The video was watched: the powerup is taken.</summary>
     public void RVCallback()
     {
-        if (isUpgradeUsed) return;
+        if ((isUpgradeUsed || !gameObject.activeInHierarchy || GameManager.gm is { gameOver: true }) && ClosedOffer.Ignore("powerup")) return;
         Take();
     }
 

@@ -25,9 +25,9 @@ public static partial class SessionUi
         return root;
     }
 
-    static ButtonAnimator WatchButton(Transform parent, string label, Vector2 position, Action onClick)
+    static ButtonAnimator WatchButton(Transform parent, string name, string label, Vector2 position, Action onClick)
     {
-        var b = Button("WatchButton", parent, Green, Center, position, new Vector2(640, 180), null, 48f, onClick);
+        var b = Button(name, parent, Green, Center, position, new Vector2(640, 180), null, 48f, onClick);
         Icon("Video", b.transform, "video", new Vector2(0, 0.5f), new Vector2(110, 4), 110);
         Label("Label", b.transform, label, 84, Center, new Vector2(60, 4), new Vector2(400, 130), Color.white, 7f);
         // A slow breathing pulse draws the eye to the offer.
@@ -35,9 +35,9 @@ public static partial class SessionUi
         return b;
     }
 
-    static GameObject NoThanks(Transform parent, Vector2 position, Action onClick)
+    static GameObject NoThanks(Transform parent, string name, Vector2 position, Action onClick)
     {
-        var b = Button("NoThanks", parent, new Color(0, 0, 0, 0.25f), Center, position, new Vector2(360, 100), "不用了", 50f, onClick);
+        var b = Button(name, parent, new Color(0, 0, 0, 0.25f), Center, position, new Vector2(360, 100), "不用了", 50f, onClick);
         b.gameObject.SetActive(false);
         return b.gameObject;
     }
@@ -64,8 +64,8 @@ public static partial class SessionUi
         Label("Plus", window, "+", 80, Center, new Vector2(-142, 20), new Vector2(60, 90), Yellow, 6f);
         Label("Plus2", window, "+", 80, Center, new Vector2(143, 20), new Vector2(60, 90), Yellow, 6f);
 
-        WatchButton(window, "全部领取", new Vector2(0, -300), gm.Powerup_Combo);
-        var close = Button("Close", window, WindowEdge, new Vector2(1, 1), new Vector2(-40, -20), new Vector2(110, 110), "×", 70f, gm.HidePowerupComboPanel);
+        WatchButton(window, "ComboClaim", "全部领取", new Vector2(0, -300), gm.Powerup_Combo);
+        var close = Button("ComboClose", window, WindowEdge, new Vector2(1, 1), new Vector2(-40, -20), new Vector2(110, 110), "×", 70f, gm.HidePowerupComboPanel);
         close.gameObject.SetActive(false);
         gm.powerupComboNoThanks = close.gameObject;
 
@@ -106,8 +106,8 @@ public static partial class SessionUi
         gm.reviveFillBar = fill;
         gm.reviveSecondsText = Label("Seconds", window, "7", 70, Center, new Vector2(370, -60), new Vector2(110, 90), Color.white, 6f);
 
-        gm.reviveButton = WatchButton(window, "复活", new Vector2(0, -260), gm.ReviveClicked).gameObject;
-        gm.reviveNoThanksButton = NoThanks(window, new Vector2(0, -460), gm.ReviveNoThanksClicked);
+        gm.reviveButton = WatchButton(window, "ReviveButton", "复活", new Vector2(0, -260), gm.ReviveClicked).gameObject;
+        gm.reviveNoThanksButton = NoThanks(window, "ReviveNoThanks", new Vector2(0, -460), gm.ReviveNoThanksClicked);
 
         // Stops taps while the panel comes and goes.
         var blocker = UIFactory.CreateImage("ReviveBlocker", canvas, Color.clear, CanvasSpace.ReferenceSize);

@@ -1,6 +1,9 @@
 namespace Sinkhole.Game.Session;
 
-/// <summary>Draws a hand under the player's finger: shown while the primary pointer is pressed, hidden on release.</summary>
+/// <summary>
+/// Draws a hand under the player's finger: shown while the primary pointer is pressed, hidden on release. Before play
+/// starts the start screen's hint shows its own animated hand, so this one waits for play: one hand at a time.
+/// </summary>
 public sealed class handFollow : Behaviour
 {
     public RectTransform? hand;
@@ -8,8 +11,8 @@ public sealed class handFollow : Behaviour
     protected override void Update()
     {
         if (hand is null) return;
-        if (Input.GetMouseButtonDown(0)) hand.gameObject.SetActive(true);
-        else if (Input.GetMouseButtonUp(0)) hand.gameObject.SetActive(false);
-        if (hand.gameObject.activeSelf) hand.anchoredPosition = Canvas.ScreenToCanvasPoint(host, Input.mousePosition);
+        bool show = Input.GetMouseButton(0) && GameManager.gm is not { started: false };
+        if (hand.gameObject.activeSelf != show) hand.gameObject.SetActive(show);
+        if (show) hand.anchoredPosition = Canvas.ScreenToCanvasPoint(host, Input.mousePosition);
     }
 }

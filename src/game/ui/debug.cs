@@ -18,22 +18,22 @@ public static class debug
 
     public static void Log(object? message, Color color = Color.green)
     {
-        if (enable && Host.HasCurrent) Host.Current.Log.Info(Wrap(message, color));
+        if (enable && Host.HasCurrent) Host.Current.Log.Debug(Wrap(message, color));
     }
 
     public static void LogError(object? message, Color color = Color.red)
     {
-        if (enable && Host.HasCurrent) Host.Current.Log.Error(Wrap(message, color));
+        if (enable && Host.HasCurrent) Host.Current.Log.Debug(Wrap(message, color));
     }
 
     public static void LogBold(object? message, Color color = Color.green)
     {
-        if (enable && Host.HasCurrent) Host.Current.Log.Info(string.Format("<b>{0}</b>", Wrap(message, color)));
+        if (enable && Host.HasCurrent) Host.Current.Log.Debug(string.Format("<b>{0}</b>", Wrap(message, color)));
     }
 
     public static void LogErrorBoldItalic(object? message, Color color = Color.red)
     {
         if (enable && Host.HasCurrent)
-            Host.Current.Log.Error(string.Format("<i>{0}</i>", string.Format("<b>{0}</b>", Wrap(message, color))));
+            Host.Current.Log.Debug(string.Format("<i>{0}</i>", string.Format("<b>{0}</b>", Wrap(message, color))));
     }
 }

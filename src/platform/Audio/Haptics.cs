@@ -33,7 +33,7 @@ public sealed class Haptics
         if (_played.Count >= MaxEvents) _played.RemoveRange(0, MaxEvents / 2);
         _played.Add(new HapticEvent(type, _host.time.frameCount));
         int i = (int)type;
-        _host.Log.Info((uint)i < (uint)LogLines.Length ? LogLines[i] : "haptic: " + type);
+        _host.Log.Debug((uint)i < (uint)LogLines.Length ? LogLines[i] : "haptic: " + type);
     }
 
     public void Clear() => _played.Clear();

@@ -15,6 +15,8 @@ public static class Input
     public static bool GetKey(KeyCode k) => S.GetKey(k);
     public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
     public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
+    /// <summary>Mouse wheel notches this frame (positive = away from the player).</summary>
+    public static float mouseScrollDelta => S.scroll;
     /// <summary>The Back key of a phone; Escape on a desktop.</summary>
     public static bool backPressed => S.GetKeyDown(KeyCode.Escape);
 }

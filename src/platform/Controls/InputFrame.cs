@@ -33,7 +33,7 @@ public sealed class InputFrame
 /// <summary>Where input comes from: the window, a script, or nothing.</summary>
 public interface IInputSource
 {
-    /// <summary>Updates <paramref name="frame"/> to this frame's state. <paramref name="time"/> is the host's game clock.</summary>
+    /// <summary>Updates <paramref name="frame"/> to this frame's state. <paramref name="time"/> is the host's unscaled clock (real time; headless: frames × 1/60).</summary>
     void Sample(InputFrame frame, float time);
 }
 

@@ -40,7 +40,7 @@ public sealed class InputState
     internal void Poll()
     {
         _frame.scroll = 0;
-        try { source.Sample(_frame, _host.time.time); }
+        try { source.Sample(_frame, _host.time.unscaledTime); }
         catch (Exception e) { _host.Log.Exception(e, source.GetType().Name, "input"); }
 
         for (int k = 0; k < _held.Length; k++)

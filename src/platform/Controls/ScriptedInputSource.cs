@@ -1,14 +1,23 @@
 using System.Text.Json;
 using Sinkhole.Platform.Core;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Platform.Controls;
 
-/// <summary>One scripted input event: at game time <see cref="t"/>, a pointer down / move / up (canvas units) or a key tap.</summary>
-public readonly record struct ScriptEvent(float t, string action, Vector2 position, KeyCode key);
+/// <summary>
+/// One scripted input event: at <see cref="t"/> seconds of the host's unscaled clock, a pointer down / move / up
+/// (canvas units), a key tap, or a tap on the visible clickable element named <see cref="name"/>.
+/// </summary>
+public readonly record struct ScriptEvent(float t, string action, Vector2 position, KeyCode key, string? name = null)
+{
+    public static ScriptEvent Tap(float t, string name) => new(t, "tap", Vector2.Zero, KeyCode.None, name);
+}
 
 /// <summary>
-/// Replays a script of pointer and key events against the game clock. Positions are canvas coordinates
-/// (1080×1920, origin bottom-left) and are mapped to the host's screen pixels.
+/// Replays a script of pointer and key events against the host's unscaled clock (so a script can act while the game
+/// is frozen, e.g. close a simulated ad). Positions are canvas coordinates (1080×1920, origin bottom-left) and are
+/// mapped to the host's screen pixels. A tap by name presses and releases at the centre of the topmost visible
+/// clickable element with that object name, found when the event is due; if none is visible it is logged and skipped.
 /// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
@@ -17,6 +26,8 @@ public sealed class ScriptedInputSource : IInputSource
     int _next;
     Vector2 _pointer;
     bool _held;
+    ScriptEvent? _waitingTap;
+    bool _releasing;
 
     public ScriptedInputSource(IEnumerable<ScriptEvent> events, Func<Vector2, Vector2> canvasToScreen)
     {
@@ -26,11 +37,28 @@ public sealed class ScriptedInputSource : IInputSource
 
     public bool finished => _next >= _events.Length;
 
-    /// <summary>Applies every event due by <paramref name="time"/>; several pointer events in one frame collapse to the last, but a down and up in one frame still count as a tap.</summary>
+    /// <summary>
+    /// Applies every event due by <paramref name="time"/> (unscaled seconds); several pointer events in one frame
+    /// collapse to the last, but a down and up in one frame still count as a tap.
+    /// </summary>
     public void Sample(InputFrame frame, float time)
     {
         bool tapPending = false;
-        while (_next < _events.Length && _events[_next].t <= time + 1e-5f)
+        // A tap by name takes a frame to press and the next to release: nothing else happens in between.
+        if (_releasing)
+        {
+            _releasing = false;
+            frame.pointerPosition = _pointer;
+            frame.pointerHeld = _held;
+            return;
+        }
+        if (_waitingTap is { } w)
+        {
+            _waitingTap = null;
+            TryTap(w, ref tapPending);
+        }
+        // A tap waiting for its element holds back the events after it, so the script keeps its order.
+        while (!_releasing && _waitingTap is null && _next < _events.Length && _events[_next].t <= time + 1e-5f)
         {
             var e = _events[_next++];
             switch (e.action)
@@ -44,6 +72,7 @@ public sealed class ScriptedInputSource : IInputSource
                     _held = false;
                     break;
                 case "key": frame.Tap(e.key); break;
+                case "tap": TryTap(e, ref tapPending); break;
             }
         }
         frame.pointerPosition = _pointer;
@@ -51,8 +80,31 @@ public sealed class ScriptedInputSource : IInputSource
     }
 
     /// <summary>
+    /// Taps the named element now, or — when it has only just appeared or changed and would ignore the press — as soon
+    /// as it takes presses (a player looks before tapping); warns when no such element is visible.
+    /// </summary>
+    void TryTap(ScriptEvent e, ref bool tapPending)
+    {
+        var host = Host.Current;
+        if (host.UI.FindClickable(e.name!) is not { } hit)
+        {
+            host.Log.Warn($"script: tap \"{e.name}\" at {e.t:0.###} s: no visible clickable element has that name");
+            return;
+        }
+        if (hit.gameObject.GetComponent<Button>() is { settled: false })
+        {
+            _waitingTap = e;
+            return;
+        }
+        _pointer = _canvasToScreen(hit.center);
+        tapPending = true;
+        _held = false;
+        _releasing = true;
+    }
+
+    /// <summary>
     /// Parses a script: a JSON array of objects with "t" and one of "down": [x, y], "move": [x, y], "up": [x, y],
-    /// "key": "Escape". Throws <see cref="FormatException"/> with a one-line reason on anything else.
+    /// "key": "Escape", "tap": "NAME". Throws <see cref="FormatException"/> with a one-line reason on anything else.
     /// </summary>
     public static List<ScriptEvent> Parse(string json)
     {
@@ -85,7 +137,13 @@ public sealed class ScriptedInputSource : IInputSource
                         throw new FormatException($"script event {i}: unknown key {k}");
                     ev = new ScriptEvent((float)t, "key", Vector2.Zero, key);
                 }
-                if (ev is null) throw new FormatException($"script event {i} has no action (down, move, up or key)");
+                if (ev is null && el.TryGetProperty("tap", out var n))
+                {
+                    if (n.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(n.GetString()))
+                        throw new FormatException($"script event {i}: \"tap\" needs an element name");
+                    ev = ScriptEvent.Tap((float)t, n.GetString()!);
+                }
+                if (ev is null) throw new FormatException($"script event {i} has no action (down, move, up, key or tap)");
                 list.Add(ev.Value);
                 i++;
             }

@@ -76,15 +76,20 @@ public sealed class CoroutineRunner
             if (c.owner is null) Stop(c);
     }
 
-    /// <summary>Resumes every sequence whose wait is over. Sequences started during this pass wait for the next.</summary>
+    /// <summary>
+    /// Resumes every sequence whose wait is over. Sequences started during this pass wait for the next. While the host
+    /// is frozen only sequences waiting on real time go on.
+    /// </summary>
     internal void Resume()
     {
         int n = _running.Count;
         int frame = _host.time.frameCount;
+        bool frozen = _host.time.frozen;
         for (int i = 0; i < n; i++)
         {
             var c = _running[i];
             if (c.isDone || c.startedFrame == frame) continue;
+            if (frozen && c.wait is not WaitForSecondsRealtime) continue;
             if (!Ready(c)) continue;
             Step(c);
         }

@@ -17,6 +17,7 @@ public sealed partial class Host
     public void Tick(float realDelta)
     {
         using var _ = MakeCurrent();
+        if (TakeQuitRequest()) return;
         time.BeginFrame(realDelta);
         Input.Poll();
         UI.Process();
@@ -35,7 +36,7 @@ public sealed partial class Host
         Coroutines.Resume();
         Scheduler.Run();
         Pool.Tick();
-        Tweens.Advance(time.deltaTime, time.unscaledDeltaTime);
+        Tweens.Advance(time.deltaTime, time.unscaledDeltaTime, time.frozen);
         RunPass(_late, Pass.Late);
         Audio.Update();
         UI.BuildDrawList();

@@ -54,12 +54,29 @@ public sealed partial class Host : IDisposable
                 foreach (var e in Events.records) arr.Add(new System.Text.Json.Nodes.JsonObject { ["event"] = e.name, ["frame"] = e.frame });
                 return arr;
             });
+            Dump.Section("ui", () =>
+            {
+                var arr = new System.Text.Json.Nodes.JsonArray();
+                using var _ = MakeCurrent();
+                foreach (var e in UI.VisibleClickables())
+                {
+                    var r = e.rect;
+                    arr.Add(new System.Text.Json.Nodes.JsonObject
+                    {
+                        ["name"] = e.name,
+                        ["rect"] = new System.Text.Json.Nodes.JsonArray(Round(r.x), Round(r.y), Round(r.width), Round(r.height)),
+                    });
+                }
+                return arr;
+            });
         }
         finally
         {
             _current = previous ?? this;
         }
     }
+
+    static double Round(float v) => Math.Round(v, 1);
 
     public HostOptions options { get; }
     public TimeState time { get; }
@@ -96,7 +113,6 @@ public sealed partial class Host : IDisposable
     public DateTime UtcNow => options.clockStart is { } start ? start.AddSeconds(time.unscaledTime).ToUniversalTime() : DateTime.UtcNow;
 
     public bool quitRequested { get; private set; }
-    public bool paused { get; private set; }
     public bool focused { get; private set; } = true;
 
     /// <summary>Makes this host current on the calling thread until the scope is disposed.</summary>
@@ -112,22 +128,32 @@ public sealed partial class Host : IDisposable
         public void Dispose() => _current = previous;
     }
 
-    /// <summary>Asks the loop to stop after this frame; behaviours get OnApplicationQuit and preferences are saved.</summary>
+    /// <summary>
+    /// Asks the loop to stop after this frame. As a phone closing a game does, behaviours first get
+    /// OnApplicationPause(true) (unless a freeze already told them), then OnApplicationQuit; then the preferences are
+    /// saved. Every way out goes through here: the window closing, the exit panel, a signal, the end of a timed run.
+    /// </summary>
     public void Quit()
     {
         if (quitRequested) return;
         quitRequested = true;
+        using var _ = MakeCurrent();
+        if (!frozen) ForEachBehaviour(Behaviour.CallbackMask.Pause, static b => b.OnApplicationPause(true));
         ForEachBehaviour(Behaviour.CallbackMask.Quit, static b => b.OnApplicationQuit());
         Prefs.Save();
     }
 
-    /// <summary>The application lost or regained the foreground (minimise, focus loss).</summary>
-    public void SetPaused(bool value)
+    int _quitAsked;
+
+    /// <summary>Asks for <see cref="Quit"/> from any thread (a signal handler); the next frame runs it instead of playing.</summary>
+    public void RequestQuit() => Interlocked.Exchange(ref _quitAsked, 1);
+
+    /// <summary>Runs a quit asked from another thread, if any; true when it did.</summary>
+    internal bool TakeQuitRequest()
     {
-        if (paused == value) return;
-        paused = value;
-        ForEachBehaviour(Behaviour.CallbackMask.Pause, b => b.OnApplicationPause(value));
-        if (value) Prefs.Save();
+        if (Interlocked.Exchange(ref _quitAsked, 0) != 1) return false;
+        Quit();
+        return true;
     }
 
     public void SetFocused(bool value) => focused = value;

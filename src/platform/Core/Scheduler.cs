@@ -52,11 +52,13 @@ public sealed class Scheduler
     {
         int n = _items.Count;
         bool any = false;
+        bool frozen = _host.time.frozen;
         for (int i = 0; i < n; i++)
         {
             var a = _items[i];
             if (a.cancelled) { any = true; continue; }
             if (a.owner is { destroyed: true }) { a.Cancel(); any = true; continue; }
+            if (frozen && !a.realtime) continue;
             float now = a.realtime ? _host.time.unscaledTime : _host.time.time;
             if (now < a.due) continue;
             // Skip the run while the owner's object is inactive, but keep the timer going.

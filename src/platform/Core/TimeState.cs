@@ -20,6 +20,9 @@ public sealed class TimeState
     /// <summary>True while the fixed-step pass runs (deltaTime then reads fixedDeltaTime).</summary>
     public bool inFixedStep { get; internal set; }
 
+    /// <summary>The host's freeze holds: game time stands still (see <see cref="Host.frozen"/>).</summary>
+    public bool frozen { get; internal set; }
+
     float _levelLoadTime;
     internal float accumulator;
 
@@ -29,7 +32,7 @@ public sealed class TimeState
         float raw = MathF.Max(0f, realDelta);
         unscaledDeltaTime = MathF.Min(raw, MaxDeltaTime);
         unscaledTime += unscaledDeltaTime;
-        deltaTime = unscaledDeltaTime * MathF.Max(0f, timeScale);
+        deltaTime = frozen ? 0f : unscaledDeltaTime * MathF.Max(0f, timeScale);
         time += deltaTime;
         smoothDeltaTime = frameCount == 1 ? deltaTime : smoothDeltaTime + (deltaTime - smoothDeltaTime) * 0.2f;
         accumulator += deltaTime;

@@ -102,10 +102,13 @@ public abstract class Joint : Component
             }
         }
         if (!bodiesLive || !AnyDynamic(a!, b)) return;
+        // An anchor that is not a finite point (its object was thrown to infinity) waits until it is one again.
+        var anchor = worldAnchor;
+        if (!(float.IsFinite(anchor.X) && float.IsFinite(anchor.Y) && float.IsFinite(anchor.Z))) return;
         var w = world.jitter;
         var ja = a!.jb;
         var jbOther = b?.jb ?? w.NullBody;
-        Build(w, ja, jbOther, worldAnchor, _constraints);
+        Build(w, ja, jbOther, anchor, _constraints);
         _built = true;
         _builtA = a;
         _builtB = b;

@@ -20,6 +20,8 @@ internal sealed class PhysicsBody
     public Vector3 lastPosition;
     public Quaternion lastRotation;
     public Vector3 lastScale;
+    /// <summary>A non-finite pose or velocity of this body was logged already (once is enough).</summary>
+    public bool nonFiniteReported;
 
     public PhysicsBody(RigidBody jb, Rigidbody? rigidbody, Transform transform)
     {
@@ -33,8 +35,11 @@ internal sealed class PhysicsBody
     /// <summary>Takes the transform's current pose as the one both sides agree on.</summary>
     public void Remember()
     {
-        lastPosition = transform.position;
-        lastRotation = transform.rotation;
+        // Only a finite pose is worth going back to (see PhysicsWorld.KeepFinite).
+        var p = transform.position;
+        var r = transform.rotation;
+        if (float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)) lastPosition = p;
+        if (float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Z) && float.IsFinite(r.W)) lastRotation = r;
         lastScale = transform.lossyScale;
         lastVersion = transform.version;
     }

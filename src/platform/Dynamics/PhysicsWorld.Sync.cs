@@ -23,6 +23,7 @@ public sealed partial class PhysicsWorld
             rb.ApplyDamping(dt);
             if (rb.hasMovePosition | rb.hasMoveRotation) ApplyMoves(pb.jb, rb, dt);
             if (rb.hasPending) ApplyPending(pb.jb, rb, dt);
+            KeepFinite(pb);
         }
     }
 
@@ -43,6 +44,12 @@ public sealed partial class PhysicsWorld
         {
             p = t.position;
             r = t.rotation;
+        }
+        if (!Finite(p) || !Finite(r))
+        {
+            RefuseTransform(pb);
+            pb.lastVersion = t.version;
+            return;
         }
         if (p != pb.lastPosition || r != pb.lastRotation)
         {
@@ -137,6 +144,7 @@ public sealed partial class PhysicsWorld
                 jb.Velocity = rb.savedVelocity;
                 jb.AngularVelocity = rb.savedAngularVelocity;
             }
+            KeepFinite(pb);
             if (!jb.IsActive) continue;
             var t = pb.transform;
             JVector jp = jb.Position;

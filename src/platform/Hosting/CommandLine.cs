@@ -5,12 +5,17 @@ namespace Sinkhole.Platform.Hosting;
 /// <summary>What the command line asked for. See <see cref="CommandLine.Usage"/>.</summary>
 public sealed record LaunchOptions
 {
+    /// <summary>The highest level number the game plays; <c>--level</c> above it is a mistake, a save above it is capped.</summary>
+    public const int MaxLevel = 100_000;
+
     public string? dataDir { get; init; }
     public bool reset { get; init; }
     public int? level { get; init; }
     public bool skipAds { get; init; }
     public int windowWidth { get; init; } = 540;
     public int windowHeight { get; init; } = 960;
+    /// <summary>The size came from <c>--window</c> (the remembered window size is then not used).</summary>
+    public bool windowGiven { get; init; }
     public bool dev { get; init; }
     public int seed { get; init; } = 12345;
     public bool headless { get; init; }
@@ -19,13 +24,19 @@ public sealed record LaunchOptions
     public float? seconds { get; init; }
     public string? untilEvent { get; init; }
     public int untilCount { get; init; } = 1;
+    /// <summary>Game-time limit of a run waiting for an event (or of a headless run with no stop option).</summary>
+    public float? maxSeconds { get; init; }
     public string? scriptPath { get; init; }
     public bool autoplay { get; init; }
     public string? dumpStatePath { get; init; }
     public IReadOnlyList<(string path, int frame)> screenshots { get; init; } = [];
     public bool help { get; init; }
+    /// <summary>Debug lines in the log file, and every line on the terminal.</summary>
+    public bool verbose { get; init; }
     /// <summary>Draws the built-in window check scene instead of the game (used by the window test).</summary>
     public string? windowSmokePath { get; init; }
+    /// <summary>Writes the game's icon as a PNG and stops (used by the packaging script).</summary>
+    public string? iconPath { get; init; }
 }
 
 /// <summary>Parses the game's command line; every mistake is a <see cref="FormatException"/> with a one-line reason.</summary>
@@ -33,8 +44,9 @@ public static class CommandLine
 {
     public const string Usage =
         "usage: sinkhole [--data-dir DIR] [--reset] [--level N] [--skip-ads] [--window WxH] [--dev] [--seed N]\n" +
-        "                [--headless] [--fixed-step] [--frames N | --seconds S | --until EVENT[:N]]\n" +
-        "                [--script FILE] [--autoplay] [--dump-state FILE] [--screenshot FILE@FRAME ...]";
+        "                [--headless] [--fixed-step] [--frames N | --seconds S | --until EVENT[:N] [--max-seconds S]]\n" +
+        "                [--script FILE] [--autoplay] [--dump-state FILE] [--screenshot FILE@FRAME ...]\n" +
+        "                [--verbose]";
 
     public static readonly string[] Events = ["scene-loaded", "play-started", "game-over", "hand-over", "result-shown", "coins-granted"];
 
@@ -54,14 +66,27 @@ public static class CommandLine
             }
             switch (a)
             {
-                case "--data-dir": o = o with { dataDir = Value() }; break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) throw new FormatException("--data-dir needs a folder, got an empty value");
+                    o = o with { dataDir = v };
+                    break;
+                }
                 case "--reset": o = o with { reset = true }; break;
-                case "--level": o = o with { level = PositiveInt(a, Value()) }; break;
+                case "--level":
+                {
+                    var v = Value();
+                    int n = PositiveInt(a, v);
+                    if (n > LaunchOptions.MaxLevel) throw new FormatException($"--level needs a level from 1 to {LaunchOptions.MaxLevel}, got '{v}'");
+                    o = o with { level = n };
+                    break;
+                }
                 case "--skip-ads": o = o with { skipAds = true }; break;
                 case "--window":
                 {
                     var (w, h) = Size(Value());
-                    o = o with { windowWidth = w, windowHeight = h };
+                    o = o with { windowWidth = w, windowHeight = h, windowGiven = true };
                     break;
                 }
                 case "--dev": o = o with { dev = true }; break;
@@ -76,15 +101,8 @@ public static class CommandLine
                 case "--headless": o = o with { headless = true }; break;
                 case "--fixed-step": o = o with { fixedStep = true }; break;
                 case "--frames": o = o with { frames = PositiveInt(a, Value()) }; stops++; break;
-                case "--seconds":
-                {
-                    var v = Value();
-                    if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0) || float.IsInfinity(s))
-                        throw new FormatException($"--seconds needs a positive number, got '{v}'");
-                    o = o with { seconds = s };
-                    stops++;
-                    break;
-                }
+                case "--seconds": o = o with { seconds = PositiveSeconds(a, Value()) }; stops++; break;
+                case "--max-seconds": o = o with { maxSeconds = PositiveSeconds(a, Value()) }; break;
                 case "--until":
                 {
                     var (ev, n) = Until(Value());
@@ -97,11 +115,15 @@ public static class CommandLine
                 case "--dump-state": o = o with { dumpStatePath = Value() }; break;
                 case "--screenshot": shots.Add(Shot(Value())); break;
                 case "--window-smoke": o = o with { windowSmokePath = Value() }; break;
+                case "--write-icon": o = o with { iconPath = Value() }; break;
+                case "--verbose": o = o with { verbose = true }; break;
                 case "--help" or "-h": o = o with { help = true }; break;
                 default: throw new FormatException($"unknown option '{a}'");
             }
         }
         if (stops > 1) throw new FormatException("use only one of --frames, --seconds and --until");
+        if (o.maxSeconds is not null && (o.frames is not null || o.seconds is not null))
+            throw new FormatException("--max-seconds limits --until (or a run with no stop option), not --frames or --seconds");
         if (o.headless && shots.Count > 0) throw new FormatException("--screenshot needs a window; drop --headless (use xvfb-run without a display)");
         return o with { screenshots = shots };
     }
@@ -111,6 +133,13 @@ public static class CommandLine
         if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
             throw new FormatException($"{option} needs a positive whole number, got '{v}'");
         return n;
+    }
+
+    static float PositiveSeconds(string option, string v)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !(s > 0) || float.IsInfinity(s))
+            throw new FormatException($"{option} needs a positive number, got '{v}'");
+        return s;
     }
 
     static (int, int) Size(string v)

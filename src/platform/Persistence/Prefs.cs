@@ -14,9 +14,12 @@ public static class Prefs
     public static void SetFloat(string key, float value) => S.SetFloat(key, value);
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static bool HasKey(string key) => S.HasKey(key);
+    /// <summary>Adds one to a counter, stopping at int.MaxValue; returns the new value.</summary>
+    public static int Increment(string key, int defaultValue = 0) => S.Increment(key, defaultValue);
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+    public static void SaveAtFrameEnd() => S.SaveAtFrameEnd();
     public static IReadOnlyCollection<string> keys => S.keys;
     public static JsonObject Snapshot() => S.Snapshot();
 }

@@ -100,8 +100,10 @@ static class PrefsFormat
         switch (kind)
         {
             case PrefKind.Int:
-                if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int i)) return false;
-                value = new PrefValue(i);
+                // A whole number in any JSON form (500, 500.0, 5e2); beyond the int range it stops at the end of it.
+                if (e.ValueKind != JsonValueKind.Number || !double.TryParse(e.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d)
+                    || Math.Floor(d) != d) return false;
+                value = new PrefValue(d >= int.MaxValue ? int.MaxValue : d <= int.MinValue ? int.MinValue : (int)d);
                 return true;
             case PrefKind.Float:
                 if (e.ValueKind == JsonValueKind.Number)
@@ -121,6 +123,12 @@ static class PrefsFormat
                 }
                 return false;
             default:
+                // A number where text belongs (a balance typed in by hand) is kept as its text.
+                if (e.ValueKind == JsonValueKind.Number)
+                {
+                    value = new PrefValue(e.GetRawText());
+                    return true;
+                }
                 if (e.ValueKind != JsonValueKind.String) return false;
                 value = new PrefValue(e.GetString()!);
                 return true;

@@ -7,16 +7,22 @@ public sealed partial class PrefsStore
     public string backupPath => path + ".bak";
     public string tempPath => path + ".tmp";
 
+    /// <summary>Largest preference file read; anything bigger is not a save this game wrote.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     /// <summary>
     /// Reads the file, else its backup, else starts empty. A file that cannot be read or parsed is moved aside as
     /// <c>prefs.json.corrupt-&lt;timestamp&gt;</c>, never deleted: it is the player's data. A leftover temp file from
     /// an interrupted write is ignored (the rename never happened, so the main file is still the last good one).
+    /// Anything but a regular file under one of the three names (a folder, a FIFO, a link to a device) is moved aside
+    /// first: opening it could block start-up or read forever, and it would block every save.
     /// </summary>
     void Load()
     {
         var main = path!;
         try
         {
+            ClearNonFiles();
             if (TryLoadFile(main, out bool mainExists)) return;
             if (TryLoadFile(backupPath, out bool backupExists))
             {
@@ -38,13 +44,19 @@ public sealed partial class PrefsStore
     /// <summary>True when the file held valid preferences (now loaded); a bad file is logged and moved aside.</summary>
     bool TryLoadFile(string file, out bool exists)
     {
-        exists = File.Exists(file);
+        exists = FileKind.Of(file) == EntryKind.Regular;
         if (!exists) return false;
         string? problem;
         Dictionary<string, PrefValue>? values;
         try
         {
-            values = PrefsFormat.Read(File.ReadAllBytes(file), out problem);
+            long size = new FileInfo(file).Length;
+            if (size > MaxFileBytes)
+            {
+                values = null;
+                problem = $"{size} bytes is more than a save can be";
+            }
+            else values = PrefsFormat.Read(File.ReadAllBytes(file), out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -61,14 +73,28 @@ public sealed partial class PrefsStore
         return true;
     }
 
-    string MoveAside(string file)
+    /// <summary>Moves whatever is not a regular file away from the main, backup and temp names (see <see cref="Load"/>).</summary>
+    void ClearNonFiles()
+    {
+        foreach (var file in (ReadOnlySpan<string>)[path!, backupPath, tempPath])
+        {
+            var kind = FileKind.Of(file);
+            if (kind is EntryKind.Missing or EntryKind.Regular) continue;
+            _host.Log.Warn($"prefs: '{file}' is {(kind == EntryKind.Folder ? "a folder" : "not a regular file")}, not a save; {MoveAside(file, "not-a-file")}");
+        }
+    }
+
+    /// <summary>A bad save goes aside as prefs.json.corrupt-STAMP; an entry that is no file at all keeps its own name plus .TAG-STAMP.</summary>
+    string MoveAside(string file, string? tag = null)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(target) || Directory.Exists(target); n++) target = $"{path}.corrupt-{stamp}-{n}";
+        var stem = tag is null ? $"{path}.corrupt-{stamp}" : $"{file}.{tag}-{stamp}";
+        var target = stem;
+        for (int n = 2; FileKind.Of(target) != EntryKind.Missing; n++) target = $"{stem}-{n}";
         try
         {
-            File.Move(file, target);
+            if (Directory.Exists(file) && !File.Exists(file) && new FileInfo(file).LinkTarget is null) Directory.Move(file, target);
+            else File.Move(file, target);
             return $"kept aside as '{Path.GetFileName(target)}'";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -88,12 +114,14 @@ public sealed partial class PrefsStore
             var dir = Path.GetDirectoryName(Path.GetFullPath(file));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             var bytes = PrefsFormat.Write(_values, SortedKeys());
+            // Something put under one of the names while the game ran would make the write block or fail.
+            ClearNonFiles();
             using (var fs = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 fs.Write(bytes);
                 fs.Flush(flushToDisk: true);
             }
-            if (File.Exists(file)) File.Replace(tempPath, file, backupPath, ignoreMetadataErrors: true);
+            if (FileKind.Of(file) == EntryKind.Regular) File.Replace(tempPath, file, backupPath, ignoreMetadataErrors: true);
             else File.Move(tempPath, file);
             if (_lastWriteFailed) _host.Log.Info($"prefs: '{file}' written again");
             _lastWriteFailed = false;

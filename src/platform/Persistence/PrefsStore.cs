@@ -53,6 +53,18 @@ public sealed partial class PrefsStore
 
     public bool HasKey(string key) => key is not null && _values.ContainsKey(key);
 
+    /// <summary>
+    /// Adds one to the counter under <paramref name="key"/> (absent: <paramref name="defaultValue"/>) and returns the
+    /// new value. A counter stops at <see cref="int.MaxValue"/> instead of wrapping to a negative count.
+    /// </summary>
+    public int Increment(string key, int defaultValue = 0)
+    {
+        int v = GetInt(key, defaultValue);
+        if (v == int.MaxValue) return v;
+        SetInt(key, v + 1);
+        return v + 1;
+    }
+
     /// <summary>The type the key holds, or null when it is absent.</summary>
     public PrefKind? KindOf(string key) => key is not null && _values.TryGetValue(key, out var v) ? v.kind : null;
 
@@ -83,9 +95,23 @@ public sealed partial class PrefsStore
         }
     }
 
-    /// <summary>Called once a frame with the real time; writes when changes have waited long enough.</summary>
+    bool _saveAtFrameEnd;
+
+    /// <summary>
+    /// Asks for a write at the end of this frame: what must survive a crash (a reward, a purchase) is on disk one
+    /// frame later, and several changes in one frame make one write.
+    /// </summary>
+    public void SaveAtFrameEnd() => _saveAtFrameEnd = true;
+
+    /// <summary>Called once a frame with the real time; writes when asked this frame or when changes have waited long enough.</summary>
     internal void Tick(float realtime)
     {
+        if (_saveAtFrameEnd)
+        {
+            _saveAtFrameEnd = false;
+            Save();
+            return;
+        }
         if (!_dirty) return;
         if (_dirtySince < 0f) { _dirtySince = realtime; return; }
         if (realtime - _dirtySince >= AutosaveInterval) Save();

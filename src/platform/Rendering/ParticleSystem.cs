@@ -85,9 +85,13 @@ public sealed class ParticleSystem : RenderComponent
     int _nextBurst;
     bool _emitting;
     uint _rng = 0x9E3779B9u;
-    static int _seedCounter;
 
-    public ParticleSystem() => _rng ^= (uint)Interlocked.Increment(ref _seedCounter) * 2654435761u;
+    /// <summary>Each system's own sequence is seeded from the host's generator, so a run's seed decides it too.</summary>
+    internal protected override void OnAttached()
+    {
+        base.OnAttached();
+        _rng = (uint)host.Random.Next() | 1u;
+    }
 
     public int maxParticles
     {

@@ -28,6 +28,20 @@ public static partial class TransformTweens
     public static Tween MoveLocalTo(this Transform t, Vector3 end, float duration)
         => Tween.To(() => t.localPosition, v => t.localPosition = v, end, duration).SetTarget(t);
 
+    /// <summary>
+    /// Moves the local position by <paramref name="offset"/>: each frame adds its share of the offset to wherever the
+    /// transform is, so moves that overlap (or anything else moving it meanwhile) add up instead of overwriting each other.
+    /// </summary>
+    public static Tween MoveLocalBy(this Transform t, Vector3 offset, float duration)
+    {
+        float done = 0f;
+        return Tween.To(() => done, p =>
+        {
+            t.localPosition += offset * (p - done);
+            done = p;
+        }, 1f, duration).SetTarget(t);
+    }
+
     public static Tween MoveLocalXTo(this Transform t, float x, float duration)
         => Tween.To(() => t.localPosition.X, v => { var p = t.localPosition; p.X = v; t.localPosition = p; }, x, duration).SetTarget(t);
 

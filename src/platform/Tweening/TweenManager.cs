@@ -36,7 +36,8 @@ public sealed class TweenManager
         return tween;
     }
 
-    internal void Advance(float dt, float unscaledDt)
+    /// <summary>Steps every playing tween; while <paramref name="frozen"/> only unscaled ones move.</summary>
+    internal void Advance(float dt, float unscaledDt, bool frozen = false)
     {
         if (_advancing) return;
         _advancing = true;
@@ -51,7 +52,7 @@ public sealed class TweenManager
             for (int i = 0; i < n; i++)
             {
                 var t = _active[i];
-                if (t.parent is not null || !t.isPlaying) continue;
+                if (t.parent is not null || !t.isPlaying || (frozen && !t.unscaled)) continue;
                 if (t.targetObject is Component { destroyed: true })
                 {
                     // Made for an object that was already gone: it would only write into a dead transform.

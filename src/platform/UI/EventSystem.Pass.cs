@@ -5,7 +5,7 @@ namespace Sinkhole.Platform.UI;
 
 public sealed partial class EventSystem
 {
-    enum Mode { Layout, Draw, Hit }
+    enum Mode { Layout, Draw, Hit, Collect }
 
     /// <summary>Where a parent's local rect space sits on the canvas: world = origin + local × scale.</summary>
     readonly struct Frame(Vector2 origin, Vector2 scale, Vector2 size)
@@ -117,11 +117,13 @@ public sealed partial class EventSystem
                     break;
                 case Button b when _mode == Mode.Draw:
                     b.ApplyTint(st.interactable);
+                    if (st.alpha > 0.01f && st.blocks && (!st.clipped || st.clip.width > 0)) b.MarkDrawn(_host.time.frameCount, _host.time.unscaledTime);
                     break;
             }
         }
 
         var rect = rt.worldRect;
+        if (_mode == Mode.Collect) Collect(go, rect, st);
         for (int i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Graphic { isActiveAndEnabled: true } g) continue;

@@ -71,13 +71,13 @@ public static class AD
             ServiceRecords.Current.AddAd(n, ADNames.KindText(ADNames.KindOf(name)), "skipped");
             return;
         }
-        Log.Info("=========> OpenPlaque " + n);
+        Log.Debug("=========> OpenPlaque " + n);
         M?.OpenAd(n, static (_, _) => { });
     }
 
     public static void OpenPlaque(ADName name, Action? PlaySuccessaction, Action? PlayFailedaction = null, Action? NotLoadedaction = null)
     {
-        Log.Info("=========> OpenPlaque " + name);
+        Log.Debug("=========> OpenPlaque " + name);
         OpenVideo(name, PlaySuccessaction, PlayFailedaction, NotLoadedaction);
     }
 
@@ -95,7 +95,7 @@ public static class AD
         if (n.Length == 0 || isSkipVideo) return;
         CoroutinesMng.Ensure().StartSchedule(delayTime, () =>
         {
-            Log.Info("=========> OpenPlaque " + n);
+            Log.Debug("=========> OpenPlaque " + n);
             M?.OpenAd(n, static (_, _) => { });
         }, true);
     }
@@ -146,7 +146,7 @@ public static class AD
     public static void OpenLoadMsg(float rate)
     {
         if (isSkipVideo) return;
-        Log.Info("=========> AD OpenLoadMsg");
+        Log.Debug("=========> AD OpenLoadMsg");
         var (side, x, y, w, h) = LoadMsgRect(Screen.width, Screen.height, rate);
         M?.OpenYsAd(nameof(ADName.load_msg), side, side, x, y, w, h);
     }
@@ -194,7 +194,7 @@ public static class AD
 
     public static void OpenHutui(int x, int y, int width, int height, int winWidth, int winHeight)
     {
-        Log.Info("=========> AD OpenHutui");
+        Log.Debug("=========> AD OpenHutui");
         M?.OpenYsAd(nameof(ADName.mini_video), width, height, x, y, winWidth, winHeight);
     }
 
@@ -202,7 +202,7 @@ public static class AD
     {
         ServiceDebug.LogError(" CloseHutui");
         isShowingHuTui = false;
-        Log.Info("=========> AD CloseHutui");
+        Log.Debug("=========> AD CloseHutui");
         M?.CloseAd(nameof(ADName.mini_video));
     }
 

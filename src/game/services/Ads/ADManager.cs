@@ -35,7 +35,7 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
 
     public void OpenAd(string name, ADHandler? handler = null, Action? playHandler = null)
     {
-        host.Log.Info("ADManger OpenAd : " + name);
+        host.Log.Debug("ADManger OpenAd : " + name);
         var kind = ADNames.KindOf(name);
         var record = ServiceRecords.Of(host).AddAd(name, ADNames.KindText(kind), "pending");
         if (name != "banner" && !IsAdReady(name))
@@ -57,7 +57,8 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
         }
         else
         {
-            record.result = "opened";
+            // The banner skips the readiness check; the record still says whether there was one to show.
+            record.result = name != "banner" || IsAdReady(name) ? "opened" : "not_ready";
         }
         Call("OpenAd", name);
     }
@@ -68,14 +69,14 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
         param ??= "";
         if (param.Split('#').Length > 5)
         {
-            host.Log.Warn("ADManager VideoCallBack ignored: " + ServiceDebug.Clip(param));
+            host.Log.Warn("ADManager VideoCallBack ignored: " + LogText.Clip(param));
             return;
         }
         ADParam? record = param.Length == 0 ? new ADParam() : ServiceJson.TryRead<ADParam>(param, "ADManager VideoCallBack");
         if (record is null) return;
         var result = record.GetResult();
         string name = record.adName ?? "";
-        host.Log.Info($"ADManager VideoCallBack {name} {result}");
+        host.Log.Debug($"ADManager VideoCallBack {name} {result}");
         for (int i = _pending.Count - 1; i >= 0; i--)
         {
             if (_pending[i].placement != name) continue;
@@ -84,7 +85,7 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
         }
         if (!_handlers.Remove(name, out var handlers))
         {
-            host.Log.Info("ADManager VideoCallBack: no handler for " + ServiceDebug.Clip(name, 60));
+            host.Log.Debug("ADManager VideoCallBack: no handler for " + LogText.Clip(name, 60));
             return;
         }
         RestoreAudio(name);
@@ -109,7 +110,8 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
 
     public void OpenYsAd(string name, int width, int height, int x, int y)
     {
-        ServiceRecords.Of(host).AddAd(name, ADNames.KindText(ADNames.KindOf(name)), "opened");
+        // No readiness check before the call; the record says whether the native side had one to show.
+        ServiceRecords.Of(host).AddAd(name, ADNames.KindText(ADNames.KindOf(name)), IsAdReady(name) ? "opened" : "not_ready");
         Call("OpenYsAd", name, width, height, x, y);
     }
 

@@ -53,8 +53,11 @@ public sealed class DesktopNativeSide : INativeSide
             case "shockPhone": _host.Log.Info("haptics: vibrate"); return null;
             case "shockPhoneTime": _host.Log.Info($"haptics: vibrate {Long(args, 0)} ms"); return null;
             case "applicationExit": _host.Quit(); return null;
-            case "openPrivacyPolicy": OpenPage(settings.privacyUrl, "privacy policy"); return null;
-            case "openUserAgreementByWeb": OpenPage(settings.agreementUrl, "user agreement"); return null;
+            case "openPrivacyPolicy": OpenPage(PrivacyAddress(), "privacy policy"); return null;
+            case "openUserAgreementByWeb":
+                if (string.IsNullOrWhiteSpace(settings.agreementUrl)) PublisherViews.Current.showAgreement();
+                else OpenPage(settings.agreementUrl, "user agreement");
+                return null;
             case "openUrl": Application.OpenURL(Str(args, 0)); return null;
             case "showVKDebugDialog": _host.Log.Info("desktop: marketing debug dialog requested"); return null;
 
@@ -98,6 +101,9 @@ public sealed class DesktopNativeSide : INativeSide
         }
     }
 
+    /// <summary>Placements whose full-screen ad is open and holds the game frozen.</summary>
+    readonly HashSet<string> _freezingAds = new();
+
     void Answer(string manager, string method, string text) => NativeAnswers.Post(_host, manager, method, text);
 
     void NotSupported(string method)
@@ -110,6 +116,7 @@ public sealed class DesktopNativeSide : INativeSide
         if (!settings.adsReady || settings.notReady.Contains(placement)) return false;
         var kind = ADNames.KindOf(placement);
         if (kind == AdKind.None) return false;
+        if (kind is AdKind.Banner or AdKind.Hutui or AdKind.Message && !settings.placeholders) return false;
         if (kind == AdKind.Interstitial && settings.interstitialIntervalSeconds > 0f
             && _host.time.unscaledTime - _lastInterstitial < settings.interstitialIntervalSeconds) return false;
         return true;
@@ -123,9 +130,18 @@ public sealed class DesktopNativeSide : INativeSide
         {
             case AdKind.Video or AdKind.Interstitial:
                 if (kind == AdKind.Interstitial) _lastInterstitial = _host.time.unscaledTime;
-                views.presenter.Show(placement, kind, settings.adSeconds, watched => Answer("ADManager", "VideoCallBack", ResultJson(placement, kind, watched ? 0 : 1)));
+                // The ad covers the game as another activity would: the game stands still until it closes, and
+                // resumes before the answer arrives.
+                HoldFreeze(placement);
+                views.presenter.Show(placement, kind, settings.adSeconds, watched =>
+                {
+                    ReleaseFreeze(placement);
+                    Answer("ADManager", "VideoCallBack", ResultJson(placement, kind, watched ? 0 : 1));
+                });
                 break;
             case AdKind.Banner:
+                // The banner skips the readiness check; without placeholders it is simply not drawn.
+                if (!settings.placeholders) break;
                 int h = Math.Max(1, _host.screenHeight / 12);
                 views.rects.ShowRect(placement, kind, 0, _host.screenHeight - h, _host.screenWidth, h);
                 break;
@@ -135,18 +151,37 @@ public sealed class DesktopNativeSide : INativeSide
         }
     }
 
+    void HoldFreeze(string placement)
+    {
+        if (_freezingAds.Add(placement)) _host.Freeze(FreezeReason.FullScreenAd);
+    }
+
+    void ReleaseFreeze(string placement)
+    {
+        if (_freezingAds.Remove(placement)) _host.Unfreeze(FreezeReason.FullScreenAd);
+    }
+
     void CloseAd(string placement)
     {
         var views = PerHost<AdViews>.Of(_host);
         views.presenter.Cancel(placement);
+        ReleaseFreeze(placement);
         views.rects.HideRect(placement);
     }
 
     void OpenRect(string placement, int width, int height, int x, int y)
     {
+        if (!IsReady(placement)) return;
         // A height of 0 asks for the band from y to the bottom of the screen.
         if (height <= 0) height = Math.Max(0, _host.screenHeight - y);
         PerHost<AdViews>.Of(_host).rects.ShowRect(placement, ADNames.KindOf(placement), x, y, Math.Max(0, width), height);
+    }
+
+    /// <summary>The configured privacy address: native.json's, else the channel's &lt;privacy&gt; in GameConfig.xml.</summary>
+    string PrivacyAddress()
+    {
+        if (!string.IsNullOrWhiteSpace(settings.privacyUrl)) return settings.privacyUrl;
+        return Managers.CoreManager.Instance?.getGameConfigXmlByKey("privacy").Trim() ?? "";
     }
 
     void OpenPage(string url, string what)

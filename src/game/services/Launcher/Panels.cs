@@ -28,14 +28,27 @@ public sealed class SetPanel : Behaviour
         CloneBtn?.AddClickListener(ToggleSettingsPanel);
         HYXYBtn?.AddClickListener(() => CoreManager.Instance?.OpenUserAgreementByWeb());
         YSZCBtn?.AddClickListener(() => CoreManager.Instance?.OpenPrivacyPolicy());
+        Load();
+        _loaded = true;
+    }
+
+    bool _loaded;
+
+    void Load()
+    {
         _isSoundActive = Prefs.GetInt(KEY_SOUND, 1) == 1;
         _isMusicActive = Prefs.GetInt(KEY_MUSIC, 1) == 1;
         _isHapticActive = Prefs.GetInt(KEY_HAPTIC, PublisherViews.Current.hapticsDefault() ? 1 : 0) == 1;
         Apply();
     }
 
-    // However the panel was opened (its toggle, the settings button, the canvas), closing it works.
-    protected override void OnEnable() => _isPanelOpen = true;
+    // However the panel was opened (its toggle, the settings button, the canvas), closing it works. The game's own
+    // settings switch the same keys, so a reopened panel shows what they are now.
+    protected override void OnEnable()
+    {
+        _isPanelOpen = true;
+        if (_loaded) Load();
+    }
     protected override void OnDisable() => _isPanelOpen = false;
 
     void Apply()
@@ -90,13 +103,19 @@ public sealed class SetButton : Behaviour
     }
 }
 
-/// <summary>The exit question: shows the exit interstitial; quits or closes.</summary>
+/// <summary>The exit question: shows the exit interstitial; quits or closes. The game stands still while it is open.</summary>
 public sealed class ExitPanel : Behaviour
 {
     public IClickable? BtnExit, BtnNo;
+    bool _freezing;
 
     protected override void OnEnable()
     {
+        if (!_freezing)
+        {
+            _freezing = true;
+            host.Freeze(FreezeReason.ExitPanel);
+        }
         UIPanelCanvas.Instance?.ShowCommonMsg();
         AD.CloseHutui();
         AD.OpenPlaque(ADName.exit_game);
@@ -106,6 +125,13 @@ public sealed class ExitPanel : Behaviour
     {
         BtnExit?.AddClickListener(Application.Quit);
         BtnNo?.AddClickListener(Hide);
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_freezing) return;
+        _freezing = false;
+        host.Unfreeze(FreezeReason.ExitPanel);
     }
 
     public void Hide()

@@ -1,7 +1,6 @@
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Managers;
 using Sinkhole.Game.Services.Tracking;
-using Sinkhole.Platform.Controls;
 using Sinkhole.Platform.Core;
 
 namespace Sinkhole.Game.Services.Launcher;
@@ -30,9 +29,9 @@ public sealed class UIPanelCanvas : Behaviour
         ShowADHT();
     }
 
-    protected override void Update()
+    /// <summary>The Back key with nothing left to close: the store's exit dialog where it has one, else the exit panel.</summary>
+    public void Back()
     {
-        if (!Input.backPressed) return;
         var pay = PayManager.Instance;
         if (pay is not null && pay.IsSupportExit()) pay.OpenExitGame();
         else

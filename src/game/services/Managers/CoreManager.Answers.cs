@@ -1,3 +1,4 @@
+using Sinkhole.Platform.Core;
 namespace Sinkhole.Game.Services.Managers;
 
 // Answers of the native side: one string each, untrusted. Handlers are guarded so a failing one is logged.
@@ -15,7 +16,7 @@ public sealed partial class CoreManager
         var f = AnswerFields.Split(result, 2);
         string type = AnswerFields.At(f, 0), info = AnswerFields.At(f, 1);
         host.Log.Info("Integral callType = " + type);
-        host.Log.Info("Integral info = " + ServiceDebug.Clip(info));
+        host.Log.Info("Integral info = " + LogText.Clip(info));
         if (!AnswerFields.TryInt(type, out int t)) return;
         switch (t)
         {
@@ -55,13 +56,13 @@ public sealed partial class CoreManager
 
     public void GetQuestionDataCallBack(string result)
     {
-        host.Log.Info("Question = " + ServiceDebug.Clip(result));
+        host.Log.Info("Question = " + LogText.Clip(result));
         Survey(dicQuestionFunc, result);
     }
 
     public void GetSurveyDataCallBack(string result)
     {
-        host.Log.Info("Survey = " + ServiceDebug.Clip(result));
+        host.Log.Info("Survey = " + LogText.Clip(result));
         Survey(dicSurveyFunc, result);
     }
 
@@ -78,10 +79,10 @@ public sealed partial class CoreManager
         if (cdKeyCallFun is null) return;
         var f = AnswerFields.Split(param, 3);
         string a = AnswerFields.At(f, 0), code = AnswerFields.At(f, 1), c = AnswerFields.At(f, 2);
-        host.Log.Info("CoreManager CDKey param = " + ServiceDebug.Clip(param));
-        host.Log.Info("CoreManager CDKey before code = " + ServiceDebug.Clip(code, 40));
+        host.Log.Info("CoreManager CDKey param = " + LogText.Clip(param));
+        host.Log.Info("CoreManager CDKey before code = " + LogText.Clip(code, 40));
         code = code switch { "-1" => "406", "0" => "408", "1" => "200", "2" => "407", "3" => "401", "4" => "404", _ => code };
-        host.Log.Info("CoreManager CDKey after code = " + ServiceDebug.Clip(code, 40));
+        host.Log.Info("CoreManager CDKey after code = " + LogText.Clip(code, 40));
         if (!AnswerFields.TryInt(code, out int state))
         {
             host.Log.Warn("CoreManager CDKey code is not a number; answer ignored");
@@ -94,7 +95,7 @@ public sealed partial class CoreManager
 
     public void ApkUpdateCallBack(string info)
     {
-        host.Log.Info("CoreManager ApkUpdateCallBack info = " + ServiceDebug.Clip(info));
+        host.Log.Info("CoreManager ApkUpdateCallBack info = " + LogText.Clip(info));
         var record = string.IsNullOrEmpty(info) ? new UpdateInfo() : ServiceJson.TryRead<UpdateInfo>(info, "ApkUpdateCallBack");
         if (record is null) return;
         var h = apkUpdateCallback;
@@ -104,7 +105,7 @@ public sealed partial class CoreManager
 
     public void ReportUserDataCallBack(string info)
     {
-        host.Log.Info("CoreManager GameParam ReportUserDataCallBack info = " + ServiceDebug.Clip(info));
+        host.Log.Info("CoreManager GameParam ReportUserDataCallBack info = " + LogText.Clip(info));
         var f = AnswerFields.Split(info, 3);
         string action = AnswerFields.At(f, 0), flag = AnswerFields.At(f, 1), result = AnswerFields.At(f, 2);
         if (reportUserDataCallback.TryDequeue(action, out var h)) Run(h, x => x(flag != "false", result));
@@ -121,7 +122,7 @@ public sealed partial class CoreManager
 
     public void NavigateToMiniProgramCallBack(string info)
     {
-        host.Log.Info("CoreManager NavigateToMiniProgramCallBack info = " + ServiceDebug.Clip(info));
+        host.Log.Info("CoreManager NavigateToMiniProgramCallBack info = " + LogText.Clip(info));
         var f = AnswerFields.Split(info, 2);
         string state = AnswerFields.At(f, 0), text = AnswerFields.At(f, 1);
         if (state is "success" or "fail")
@@ -147,7 +148,7 @@ public sealed partial class CoreManager
 
     public void AuthCertifyCallBack(string info)
     {
-        host.Log.Info("CoreManager AuthCertifyCallBack info = " + ServiceDebug.Clip(info));
+        host.Log.Info("CoreManager AuthCertifyCallBack info = " + LogText.Clip(info));
         var f = AnswerFields.Split(info, 3);
         if (!AnswerFields.TryInt(AnswerFields.At(f, 0), out int a) || !AnswerFields.TryInt(AnswerFields.At(f, 2), out int c))
         {
@@ -161,19 +162,19 @@ public sealed partial class CoreManager
 
     public void GameClubCallBack(string info)
     {
-        host.Log.Info("CoreManager GameClubCallBack info = " + ServiceDebug.Clip(info));
+        host.Log.Info("CoreManager GameClubCallBack info = " + LogText.Clip(info));
         Run(gameClubCallBack, x => x(info ?? ""));
     }
 
     public void FeedbackCallBack(string info)
     {
-        host.Log.Info("CoreManager FeedbackCallBack info = " + ServiceDebug.Clip(info));
+        host.Log.Info("CoreManager FeedbackCallBack info = " + LogText.Clip(info));
         Run(feedbackCallBack, x => x(info ?? ""));
     }
 
     public void MsgSecCheckCallBack(string info)
     {
-        host.Log.Info("CoreManager MsgSecCheckCallBack info = " + ServiceDebug.Clip(info));
+        host.Log.Info("CoreManager MsgSecCheckCallBack info = " + LogText.Clip(info));
         var f = AnswerFields.Split(info, 2);
         var h = msgSecCheckCallBack;
         msgSecCheckCallBack = null;
@@ -182,7 +183,7 @@ public sealed partial class CoreManager
 
     public void RequestPermissionsCallBack(string param)
     {
-        host.Log.Info("RequestPermissionsCallBack ret: " + ServiceDebug.Clip(param));
+        host.Log.Info("RequestPermissionsCallBack ret: " + LogText.Clip(param));
         if (string.IsNullOrEmpty(param)) return;
         var record = ServiceJson.TryRead<Permission>(param, "RequestPermissionsCallBack");
         if (record is null) return;
@@ -193,7 +194,7 @@ public sealed partial class CoreManager
 
     public void LocationCallBack(string info)
     {
-        host.Log.Info("LocationCallBack 获取位置信息 info = " + ServiceDebug.Clip(info));
+        host.Log.Info("LocationCallBack 获取位置信息 info = " + LogText.Clip(info));
         if (_locCallBack is null) return;
         var f = AnswerFields.Split(info, 2);
         string state = AnswerFields.At(f, 0), json = AnswerFields.At(f, 1);

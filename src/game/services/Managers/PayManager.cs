@@ -113,7 +113,7 @@ public sealed class PayManager : ServiceSingleton<PayManager, PayBase>
         string text = Ret<string>(nameof(GetLostTradeInfoList));
         foreach (var line in text.Split('\n', StringSplitOptions.RemoveEmptyEntries))
         {
-            host.Log.Info("tradeInfo = " + ServiceDebug.Clip(line));
+            host.Log.Info("tradeInfo = " + LogText.Clip(line));
             var f = line.TrimEnd('\r').Split('#');
             if (f.Length < 2 || !AnswerFields.TryInt(f[1], out int payId)) continue;
             list.Add(new LostTrade(f[0], payId, f.Length > 2 ? f[2] : ""));
@@ -124,14 +124,14 @@ public sealed class PayManager : ServiceSingleton<PayManager, PayBase>
     public FeeItem? GetFeeItemByTypeAndId(int payType, int payId)
     {
         string text = Ret<string>(nameof(GetFeeItemByTypeAndId), payType, payId);
-        host.Log.Info("Pay GetFeeItemByTypeAndId FeeItem: " + ServiceDebug.Clip(text));
+        host.Log.Info("Pay GetFeeItemByTypeAndId FeeItem: " + LogText.Clip(text));
         return text.Length == 0 ? null : ServiceJson.TryRead<FeeItem>(text, "FeeItem");
     }
 
     public FeeItem? GetDefaultFeeItem(int payId)
     {
         string text = Ret<string>(nameof(GetDefaultFeeItem), payId);
-        host.Log.Info("Pay GetDefaultFeeItem FeeItem: " + ServiceDebug.Clip(text));
+        host.Log.Info("Pay GetDefaultFeeItem FeeItem: " + LogText.Clip(text));
         return text.Length == 0 ? null : ServiceJson.TryRead<FeeItem>(text, "FeeItem");
     }
 
@@ -148,7 +148,7 @@ public sealed class PayManager : ServiceSingleton<PayManager, PayBase>
     /// <summary>payId#status#userData[#orderId]</summary>
     public void PayCheckCallBack(string param)
     {
-        host.Log.Info("PayCheckCallBack param = " + ServiceDebug.Clip(param));
+        host.Log.Info("PayCheckCallBack param = " + LogText.Clip(param));
         if (_payCallFun is null && _inventoryCallFun is null) return;
         var f = AnswerFields.Split(param, 4);
         if (!AnswerFields.TryInt(AnswerFields.At(f, 0), out int payId))
@@ -161,7 +161,7 @@ public sealed class PayManager : ServiceSingleton<PayManager, PayBase>
         {
             if (orderId == _tradeId)
             {
-                host.Log.Info("PayCheckCallBack: order " + ServiceDebug.Clip(orderId, 60) + " was answered twice; ignored");
+                host.Log.Info("PayCheckCallBack: order " + LogText.Clip(orderId, 60) + " was answered twice; ignored");
                 return;
             }
             _tradeId = orderId;
@@ -179,7 +179,7 @@ public sealed class PayManager : ServiceSingleton<PayManager, PayBase>
     /// <summary>result#action#text</summary>
     public void OrderCheckCallBack(string info)
     {
-        host.Log.Info("PayManager GameParam OrderCheckCallBack info = " + ServiceDebug.Clip(info));
+        host.Log.Info("PayManager GameParam OrderCheckCallBack info = " + LogText.Clip(info));
         var f = AnswerFields.Split(info, 3);
         string action = AnswerFields.At(f, 1);
         if (!orderCallback.Has(action)) return;

@@ -49,7 +49,7 @@ public abstract class ServiceSingleton<T, I> : Behaviour
             }
             if (existing.Count == 1) return s.instance = existing[0];
             string typeName = typeof(T).Name;
-            host.Log.Info("Instance Name: " + typeName);
+            host.Log.Debug("Instance Name: " + typeName);
             var go = FindNamed(host, typeName) ?? new GameObject(typeName);
             var manager = go.AddComponent<T>();
             s.instance = manager;

@@ -1,3 +1,4 @@
+using Sinkhole.Platform.Core;
 namespace Sinkhole.Game.Services.Managers;
 
 public class SocialBase : ServiceImpl { }
@@ -36,7 +37,7 @@ public sealed class SocialManager : ServiceSingleton<SocialManager, SocialBase>
 
     public void LoginCallBack(string result)
     {
-        host.Log.Info("Social LoginCallBack result = " + ServiceDebug.Clip(result));
+        host.Log.Info("Social LoginCallBack result = " + LogText.Clip(result));
         var h = loginCallFun;
         loginCallFun = null;
         Run(h, x => x(result == "true"));
@@ -44,7 +45,7 @@ public sealed class SocialManager : ServiceSingleton<SocialManager, SocialBase>
 
     public void GetUserInfoCallBack(string result)
     {
-        host.Log.Info("Social result = " + ServiceDebug.Clip(result));
+        host.Log.Info("Social result = " + LogText.Clip(result));
         if (userInfoCallFun is null) return;
         result ??= "";
         bool success = result.EndsWith("#true", StringComparison.Ordinal);
@@ -58,7 +59,7 @@ public sealed class SocialManager : ServiceSingleton<SocialManager, SocialBase>
 
     public void WxConsumerCallBack(string result)
     {
-        host.Log.Info("Social WxConsumerCallBack result = " + ServiceDebug.Clip(result));
+        host.Log.Info("Social WxConsumerCallBack result = " + LogText.Clip(result));
         if (wxCustomerCallFun is null || !HashAfterFirst(result)) return;
         int i = result.IndexOf('#', StringComparison.Ordinal);
         if (!AnswerFields.TryInt(result[..i], out int code)) { host.Log.Warn("Social WxConsumerCallBack: code is not a number"); return; }
@@ -69,7 +70,7 @@ public sealed class SocialManager : ServiceSingleton<SocialManager, SocialBase>
 
     public void InteractiveCallBack(string result)
     {
-        host.Log.Info("Social InteractiveCallBack result = " + ServiceDebug.Clip(result));
+        host.Log.Info("Social InteractiveCallBack result = " + LogText.Clip(result));
         if (interactiveCallFun is null || !HashAfterFirst(result)) return;
         var f = AnswerFields.Split(result, 3);
         if (!AnswerFields.TryInt(AnswerFields.At(f, 1), out int code)) { host.Log.Warn("Social InteractiveCallBack: code is not a number"); return; }

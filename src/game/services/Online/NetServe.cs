@@ -182,7 +182,7 @@ public static class NetServe
         if (string.IsNullOrWhiteSpace(assetPath)) { callback(""); return; }
         string folder = Path.Combine(Application.streamingAssetsPath, "config");
         string url = "file:///" + (folder + (assetPath.StartsWith('/') ? "" : "/") + assetPath).TrimStart('/');
-        Host.Current.Log.Info("loading streaming asset : " + url);
+        Host.Current.Log.Debug("loading streaming asset : " + url);
         LoadWebText(url, callback);
     }
 

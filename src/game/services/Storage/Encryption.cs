@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Sinkhole.Platform.Core;
 
 namespace Sinkhole.Game.Services.Storage;
 
@@ -35,7 +36,7 @@ public static class Encryption
             ServiceDebug.Log("<b>toDecrypt2:</b> (" + toDecrypt.Length + " chars, unencrypted)", "red");
             return toDecrypt;
         }
-        ServiceDebug.Log("<b>toDecrypt:" + ServiceDebug.Clip(toDecrypt, 80) + "</b>", "red");
+        ServiceDebug.Log("<b>toDecrypt:" + LogText.Clip(toDecrypt, 80) + "</b>", "red");
         if (toDecrypt.Length == 0 || toDecrypt[0] is '[' or '{') return toDecrypt;
         using var aes = Create(key);
         byte[] cipher = Convert.FromBase64String(toDecrypt);

@@ -75,11 +75,11 @@ public sealed class AdOverlay : Behaviour
         _countdownPill = pill.gameObject;
         _countdown = ViewKit.Label(pill.transform, "", 44f, new Vector2(190f, 80f), color: ViewKit.Gold);
 
-        skipButton = ViewKit.Button(root, "Skip", "跳过", new Color(1f, 1f, 1f, 0.22f), new Vector2(150f, 70f), fontSize: 36f);
+        skipButton = ViewKit.Button(root, "AdSkip", "跳过", new Color(1f, 1f, 1f, 0.22f), new Vector2(150f, 70f), fontSize: 36f);
         ViewKit.Anchored((RectTransform)skipButton.transform, new Vector2(1f, 1f), new Vector2(-250f, -90f), new Vector2(150f, 70f));
         skipButton.onClick.AddListener(() => Close(false));
 
-        cornerCloseButton = UIFactory.CreateButton("CornerClose", root, new Color(0f, 0f, 0f, 0.55f), new Vector2(96f, 96f));
+        cornerCloseButton = UIFactory.CreateButton("AdCornerClose", root, new Color(0f, 0f, 0f, 0.55f), new Vector2(96f, 96f));
         ((Image)cornerCloseButton.targetGraphic!).cornerRadius = 48f;
         ViewKit.Anchored((RectTransform)cornerCloseButton.transform, new Vector2(1f, 1f), new Vector2(-40f, -77f), new Vector2(96f, 96f));
         Cross(cornerCloseButton.transform);
@@ -103,7 +103,7 @@ public sealed class AdOverlay : Behaviour
         _progress.fillAmount = 0f;
 
         _waitLabel = ViewKit.Label(c, "", 44f, new Vector2(800f, 70f), new Vector2(0f, -490f), ViewKit.Grey, outline: false);
-        closeButton = ViewKit.Button(c, "Close", "关闭", ViewKit.Green, new Vector2(440f, 140f), new Vector2(0f, -500f), 64f);
+        closeButton = ViewKit.Button(c, "AdClose", "关闭", ViewKit.Green, new Vector2(440f, 140f), new Vector2(0f, -500f), 64f);
         closeButton.onClick.AddListener(() => Close(true));
         closeButton.gameObject.SetActive(false);
 

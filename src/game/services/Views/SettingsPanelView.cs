@@ -35,9 +35,9 @@ public static class SettingsPanelView
         close.gameObject.AddComponent<PressFeedback>();
 
         var set = panel.gameObject.AddComponent<SetPanel>();
-        var (sound, soundBtn) = Row(c, "音效", 220f, set);
-        var (music, musicBtn) = Row(c, "音乐", 90f, set);
-        var (haptic, hapticBtn) = Row(c, "震动", -40f, set);
+        var (sound, soundBtn) = Row(c, "SetPanelSound", "音效", 220f, set);
+        var (music, musicBtn) = Row(c, "SetPanelMusic", "音乐", 90f, set);
+        var (haptic, hapticBtn) = Row(c, "SetPanelHaptic", "震动", -40f, set);
         set._soundBg = sound; set._soundBtn = new ButtonClickable(soundBtn);
         set._musicBg = music; set._musicBtn = new ButtonClickable(musicBtn);
         set._hapticBg = haptic; set._hapticBtn = new ButtonClickable(hapticBtn);
@@ -58,11 +58,11 @@ public static class SettingsPanelView
         return new Parts(panel, set, close, agreement, privacy, children, contact, hidden);
     }
 
-    static (SwitchView, Button) Row(Transform card, string label, float y, SetPanel set)
+    static (SwitchView, Button) Row(Transform card, string name, string label, float y, SetPanel set)
     {
         var row = ViewKit.Rounded(card, label, new Color(0f, 0f, 0f, 0.05f), new Vector2(760f, 116f), new Vector2(0f, y), 30f);
         var text = ViewKit.Label(row.transform, label, 56f, new Vector2(400f, 100f), new Vector2(-150f, 0f), ViewKit.Ink, outline: false);
         text.alignment = TextAnchor.MiddleLeft;
-        return SwitchView.Create(row.transform, new Vector2(250f, 0f), () => set._activeColor);
+        return SwitchView.Create(row.transform, name, new Vector2(250f, 0f), () => set._activeColor);
     }
 }

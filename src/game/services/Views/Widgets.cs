@@ -35,10 +35,10 @@ public sealed class SwitchView(Image background, RectTransform knob, Func<Color>
     }
 
     /// <summary>Builds a switch (pill background with a round knob) with its button on the background.</summary>
-    public static (SwitchView view, Button button) Create(Transform parent, Vector2 position, Func<Color> activeColor)
+    public static (SwitchView view, Button button) Create(Transform parent, string name, Vector2 position, Func<Color> activeColor)
     {
         var size = new Vector2(190f, 96f);
-        var b = UIFactory.CreateButton("Switch", parent, ViewKit.Grey, size, position);
+        var b = UIFactory.CreateButton(name, parent, ViewKit.Grey, size, position);
         b.transition = Button.Transition.None;
         var bg = (Image)b.targetGraphic!;
         bg.cornerRadius = size.Y / 2f;

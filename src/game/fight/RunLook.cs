@@ -1,0 +1,68 @@
+namespace Sinkhole.Game.Fight;
+
+/// <summary>
+/// The run's road and surroundings: a slate road with light and dark bands, dashed lane lines and red-and-white curbs
+/// along both edges, and a wide sea far below that the fog melts into the sky at the horizon. One mesh per road length,
+/// vertex-coloured, a few hundred triangles per section.
+/// </summary>
+public static class RunLook
+{
+    public static readonly Color RoadLight = Color.Hex("#3A4168");
+    public static readonly Color RoadDark = Color.Hex("#323859");
+    public static readonly Color RoadSide = Color.Hex("#222743");
+    public static readonly Color LaneLine = Color.Hex("#F4F6FF");
+    public static readonly Color CurbRed = Color.Hex("#FF4D5E");
+    public static readonly Color CurbWhite = Color.Hex("#FFFFFF");
+    public static readonly Color Sea = Color.Hex("#1E9FD6");
+    public static readonly Color GateFrame = Color.Hex("#FFFFFF");
+
+    /// <summary>Road width between the curbs' inner faces, and the curbs' width and height, in metres.</summary>
+    public const float Width = 9f, CurbWidth = 0.45f, CurbHeight = 0.28f;
+    const float Band = 4f, Dash = 1.8f, LaneX = 1.5f, LineWidth = 0.16f, CurbBlock = 2f;
+
+    static readonly Vector3 Up = Vector3.UnitY;
+
+    /// <summary>A stretch of road from local z = 0 to <paramref name="length"/>, its surface at y = 0.</summary>
+    public static Mesh Road(float length) => FightModels.Shared($"road{length}", () =>
+    {
+        var b = new MeshBuilder();
+        float half = Width / 2f;
+        b.Box(new Vector3(Width + 2f * CurbWidth, 1f, length), RoadSide, MeshBuilder.At(new Vector3(0, -0.505f, length / 2f)));
+        for (float z = 0, i = 0; z < length; z += Band, i++)
+        {
+            float z1 = MathF.Min(length, z + Band);
+            Top(b, -half, half, z, z1, 0f, i % 2 == 0 ? RoadLight : RoadDark);
+            float d1 = MathF.Min(z1, z + Dash);
+            Top(b, -LaneX - LineWidth / 2f, -LaneX + LineWidth / 2f, z + 0.4f, d1 + 0.4f > z1 ? z1 : d1 + 0.4f, 0.005f, LaneLine);
+            Top(b, LaneX - LineWidth / 2f, LaneX + LineWidth / 2f, z + 0.4f, d1 + 0.4f > z1 ? z1 : d1 + 0.4f, 0.005f, LaneLine);
+        }
+        for (float z = 0, i = 0; z < length; z += CurbBlock, i++)
+        {
+            float z1 = MathF.Min(length, z + CurbBlock);
+            var c = i % 2 == 0 ? CurbRed : CurbWhite;
+            Curb(b, -half - CurbWidth, -half, z, z1, c, 1f);
+            Curb(b, half, half + CurbWidth, z, z1, c, -1f);
+        }
+        return b.ToMesh("road");
+    });
+
+    /// <summary>The sea under the run: one wide quad far below the road.</summary>
+    public static Mesh SeaPlane() => FightModels.Shared("sea", () =>
+    {
+        var b = new MeshBuilder();
+        Top(b, -300f, 300f, -200f, 500f, 0f, Sea);
+        return b.ToMesh("sea");
+    });
+
+    static void Top(MeshBuilder b, float x0, float x1, float z0, float z1, float y, Color c)
+        => b.Quad(new Vector3(x0, y, z0), new Vector3(x0, y, z1), new Vector3(x1, y, z1), new Vector3(x1, y, z0), c, null, Up);
+
+    /// <summary>One curb block: its top and the face turned to the road (<paramref name="inward"/> = +1 faces +x).</summary>
+    static void Curb(MeshBuilder b, float x0, float x1, float z0, float z1, Color c, float inward)
+    {
+        Top(b, x0, x1, z0, z1, CurbHeight, c);
+        float x = inward > 0 ? x1 : x0;
+        b.Quad(new Vector3(x, 0, z0), new Vector3(x, CurbHeight, z0), new Vector3(x, CurbHeight, z1), new Vector3(x, 0, z1),
+            Color.Lerp(c, Color.black, 0.18f), null, new Vector3(inward, 0, 0));
+    }
+}

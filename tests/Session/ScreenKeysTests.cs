@@ -1,0 +1,107 @@
+using Sinkhole.Game.Services;
+using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.Services.Views;
+using Sinkhole.Platform.Controls;
+using Sinkhole.Tests.Powerups;
+
+namespace Sinkhole.Tests.Session;
+
+/// <summary>Escape closes what is on top before it opens the exit panel; Enter and Space press the main button; no key starts a video.</summary>
+public class ScreenKeysTests
+{
+    static bool ExitPanelOpen => UIPanelCanvas.Instance!.ExitPanel!.activeSelf;
+
+    // the button that opens the panel, the close button Escape must press
+    [Theory]
+    [InlineData("SkinShopButton", "SkinShopClose")]
+    [InlineData("WeaponShopButton", "WeaponShopClose")]
+    [InlineData("SettingsButton", "SoundSwitch")]
+    public void Escape_ClosesTheOpenPanel_BeforeItOpensTheExitPanel(string opener, string inside)
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Tap(opener);
+        r.Frames(40);
+        Assert.True(r.Visible(inside), $"{opener} did not open its panel");
+        r.Key(KeyCode.Escape);
+        r.Frames(60);
+        Assert.False(r.Visible(inside), "Escape did not close the panel");
+        Assert.False(ExitPanelOpen, "Escape opened the exit panel over an open panel");
+        r.Key(KeyCode.Escape);
+        r.Frames(10);
+        Assert.True(ExitPanelOpen, "Escape with nothing open did not open the exit panel");
+    }
+
+    [Fact]
+    public void Escape_UnderAnAd_OnlyClosesTheAd_OnceItOffersTheClose()
+    {
+        using var r = new SessionRig();
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Key(KeyCode.Escape);
+        r.Frames(5);
+        var ad = r.host.FindObjectOfType<AdOverlay>();
+        Assert.NotNull(ad);
+        r.Key(KeyCode.Escape);
+        r.Key(KeyCode.Return);
+        r.Frames(5);
+        Assert.False(ad.closing, "a key closed the ad before its countdown ended");
+        r.RunUntil(() => ad.countdownDone);
+        r.Frames(5);
+        r.Key(KeyCode.Escape);
+        Assert.True(ad.closing);
+        r.Frames(10);
+        Assert.Contains(ServiceRecords.Current.ads, a => a.placement == "exit_game" && a.result == "success");
+        Assert.True(ExitPanelOpen, "the exit panel under the ad went away with it");
+    }
+
+    // the key that presses the result screen's main button
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Space)]
+    public void MainKey_OnTheResultScreen_DeclinesTheVideo_AndPaysTheBaseReward(KeyCode key)
+    {
+        using var r = new SessionRig(h => h.Prefs.SetInt("level", 5), dev: true);
+        r.StartPlay();
+        r.Key(KeyCode.Space);
+        r.RunUntilResult();
+        int videos = ServiceRecords.Current.ads.Count(a => a.kind == "video");
+        r.Key(key);
+        r.Frames(5);
+        Assert.Equal(0, r.host.Events.Count("coins-granted"));
+        r.RunUntil(() => r.Visible("NoThanks"));
+        r.Key(key);
+        // The decline opens an interstitial that holds the game; the same key closes it once it offers "关闭".
+        r.RunUntil(() => r.host.FindObjectOfType<AdOverlay>() is { countdownDone: true });
+        r.Frames(2);
+        r.Key(key);
+        r.RunUntilEvent("coins-granted");
+        Assert.Equal(videos, ServiceRecords.Current.ads.Count(a => a.kind == "video"));
+    }
+
+    [Fact]
+    public void Enter_OnTheFirstTutorial_PressesOkay()
+    {
+        using var r = new SessionRig(firstLaunch: true);
+        r.RunUntil(() => r.Visible("HowToPlayOk"));
+        r.Key(KeyCode.Return);
+        r.Frames(30);
+        Assert.False(r.Visible("HowToPlayOk"));
+    }
+
+    [Fact]
+    public void Wheel_TurnsTheWeaponShopPages_OnlyWhileTheShopIsOnTop()
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
+        r.RunUntil(() => r.gm.canStartPlay);
+        var pager = r.host.FindObjectOfType<Sinkhole.Game.Economy.WeaponShopPager>(includeInactive: true)!;
+        r.Wheel(-1f);
+        Assert.Equal(0, pager.page);
+        r.Tap("WeaponShopButton");
+        r.Frames(40);
+        r.Wheel(-1f);
+        Assert.Equal(1, pager.page);
+        r.Wheel(0.5f);
+        r.Wheel(0.5f);
+        Assert.Equal(0, pager.page);
+    }
+}

@@ -76,9 +76,7 @@ public static class FightBuilder
         eol._endPoint = Point("EndPoint", island.transform, new Vector3(0, 0, 0f));
         eol.holeTarget = Point("HoleTarget", island.transform, new Vector3(0, 0, 8f));
         eol.jumpTarget = Point("JumpTarget", island.transform, new Vector3(0, 0, 12f));
-        var pit = new GameObject("Pit", eol.holeTarget).AddComponent<MeshRenderer>();
-        pit.mesh = FightModels.HoleTarget();
-        pit.transform.localPosition = new Vector3(0, 0, 4f);
+        // The opening the runner jumps into is the hole's own (HoleBuilder.BuildEndOfLevelHole), dressed in its skin.
         var finish = new GameObject("Finish", island.transform) { tag = PlayerStickman.FinishTag };
         // Just before the end point, so a runner that stops exactly there has crossed it.
         finish.transform.localPosition = new Vector3(0, 1f, -0.6f);

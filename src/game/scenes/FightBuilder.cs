@@ -230,6 +230,7 @@ public static class FightBuilder
         runner.swerveTutorial = hint.gameObject;
 
         var gem = Label(ui, "DiamondText", "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
+        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         runner.diamondText = gem.gameObject;
 
@@ -304,6 +305,7 @@ public static class FightBuilder
         hand.gameObject.SetActive(false);
         boss._bossTutorialHand = hand.transform;
         var gem = Label(ui, "BossDiamondText", "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
+        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         boss._diamondText = gem.gameObject;
     }

@@ -28,6 +28,18 @@ public static partial class Hud
             GameManager.gm?.UpgradePower();
         });
 
+        // After a win reset them, the cards pop in from level 1 with a "新关卡" tag.
+        var notice = panel.gameObject.AddComponent<UpgradeResetNotice>();
+        foreach (var up in new[] { gm.timerUpgrade, gm.sizeUpgrade, gm.powerUpgrade })
+        {
+            notice.cards.Add(up.transform);
+            var tag = Panel("NewLevelTag", up.transform, Red, new Vector2(0.5f, 1f), new Vector2(0, 6), new Vector2(170, 56), 28);
+            tag.raycastTarget = false;
+            Label("Text", tag.transform, UpgradeResetNotice.TagText, 36, Center, Vector2.Zero, new Vector2(160, 50), Color.white, 4f);
+            tag.gameObject.SetActive(false);
+            notice.tags.Add(tag.gameObject);
+        }
+
         BuildPowerups(gm, startOverlay);
         BuildWeaponsPanel(gm, root);
     }

@@ -194,7 +194,7 @@ public static partial class Hud
         screen.claimPanelCanvasGroup = root.gameObject.AddComponent<CanvasGroup>();
         var window = Panel("Window", root.transform, Color.Hex("#3A2F7A"), Center, new Vector2(0, 40), new Vector2(880, 1060), 60);
         var w = window.transform;
-        Label("Title", w, "新皮肤解锁!", 90, Center, new Vector2(0, 420), new Vector2(800, 120), Yellow, 8f);
+        screen.claimTitle = Label("Title", w, EndScreen.ClaimTitle, 90, Center, new Vector2(0, 420), new Vector2(800, 120), Yellow, 8f);
         var container = Rect("SkinContainer", w, Center, new Vector2(0, 120), new Vector2(420, 420));
         var glow = Icon("Glow", container, "glow", Center, Vector2.Zero, 420);
         glow.color = new Color(1f, 0.9f, 0.4f, 0.8f);
@@ -207,7 +207,7 @@ public static partial class Hud
         var lockIcon = Icon("LockIcon", container, "lock", Center, Vector2.Zero, 150);
         lockIcon.gameObject.SetActive(false);
         screen.claimLockIcon = lockIcon.gameObject;
-        var note = Label("DeclinedNote", w, "", 54, Center, new Vector2(0, -280), new Vector2(800, 200), Color.white, 6f);
+        var note = Label("DeclinedNote", w, "", 60, Center, new Vector2(0, -280), new Vector2(800, 200), Color.white, 6f);
         note.spriteAsset = diamondSprites;
         note.gameObject.SetActive(false);
         screen.claimDeclinedNote = note;

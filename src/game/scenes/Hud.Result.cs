@@ -42,8 +42,8 @@ public static partial class Hud
         band.raycastTarget = false;
         screen.bannerText = Label("BannerText", band.transform, "做的好!", 104, Center, Vector2.Zero, new Vector2(900, 230), Yellow, 8f);
         // Tall enough for the bonus level's two-line "\n奖励关卡".
-        var bonusSlot = Rect("LevelBonusSlot", c, Center, Vector2.Zero, new Vector2(800, 100));
-        screen.levelBonusText = Label("LevelBonusText", bonusSlot, "", 58, Center, Vector2.Zero, new Vector2(800, 100));
+        var bonusSlot = Rect("LevelBonusSlot", c, Center, Vector2.Zero, new Vector2(800, 120));
+        screen.levelBonusText = Label("LevelBonusText", bonusSlot, "", 58, Center, Vector2.Zero, new Vector2(800, 120));
 
         // The end multiplier and the boss damage share one slot; only one of them pops in.
         var blockSlot = Rect("MultiplierSlot", c, Center, Vector2.Zero, new Vector2(520, 100));

@@ -72,12 +72,15 @@ public class IncrementalUpgradeTests
         using var e = PastOnboarding();
         e.UseNative(videosReady: true);
         var up = TimerButton(e, 10);
-        Assert.True(up.isClickable);
+        // Showing a price it cannot pay, the card refuses taps (without greying) until the badge replaces the price.
+        Assert.False(up.isClickable);
+        Assert.False(up._greyOverlay!.activeSelf);
         Assert.False(up.adText!.activeSelf);
         e.r.Frames((int)(up.rvUpgradeDelay * 60) - 5);
         Assert.False(up.rvShown);
         e.r.Frames(10);
         Assert.True(up.rvShown);
+        Assert.True(up.isClickable);
         Assert.True(up.adText.activeSelf);
         Assert.False(up.upgradeCostText!.gameObject.activeSelf);
 

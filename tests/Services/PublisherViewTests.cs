@@ -46,6 +46,7 @@ sealed class InstalledServices : IDisposable
     public void TapCanvas(Vector2 at)
     {
         _input.position = Canvas.CanvasToScreenPoint(host, at);
+        Tests.UI.Settle.ButtonAt(host, _input.position);
         _input.held = true;
         Frames();
         _input.held = false;

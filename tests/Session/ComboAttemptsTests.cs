@@ -45,6 +45,7 @@ public class ComboAttemptsTests(ITestOutputHelper output)
         r.RunUntilEvent("hand-over");
         output.WriteLine($"power {atTimeUp} at time-up, {pc.totalPower} after the wait, target {target}");
         Assert.True(pc.totalPower >= target);
+        Assert.True(pc.targetConfetti is { activeSelf: true }, "no confetti for the reached target");
         Assert.Equal(0, r.host.Prefs.GetInt(GameManager.KEY_COMBO_ATTEMPTS, -1));
     }
 }

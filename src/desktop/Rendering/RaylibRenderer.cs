@@ -53,6 +53,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         meshes = new GpuMeshCache();
         sprites = new SpriteTextureCache();
         glyphs = new GlyphCache(fontPath, host.Log, Sinkhole.Game.Content.GameTexts.Characters(host.Resources.root));
+        _measurer = new RaylibTextMeasurer(glyphs);
 
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _ground = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.GroundFragment);
@@ -91,6 +92,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     public GpuMeshCache meshes { get; }
     public SpriteTextureCache sprites { get; }
     public GlyphCache glyphs { get; }
+    readonly RaylibTextMeasurer _measurer;
     public RenderStats stats { get; private set; }
     /// <summary>The lit shader's material (benchmarks draw raw raylib meshes with the very same shader).</summary>
     internal RMaterial litMaterial => _litMaterial;
@@ -128,7 +130,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         if (cam is not null)
         {
             DrawScene(world, cam, ref s);
-            DrawWorldTexts(world, cam);
+            DrawWorldTexts(world, cam, host.UI.defaultSpriteAsset);
         }
         DrawUI(host.UI.drawList);
         Raylib.EndTextureMode();

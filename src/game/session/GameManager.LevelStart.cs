@@ -106,6 +106,8 @@ public sealed partial class GameManager
 
         ShowTimerPowerupLabel();
         pc?.InitSkinPerks();
+        // The shop has read the equipped skin by now (the hole's own first run comes before it).
+        pc?.InitPlayerSkin();
 
         FadeIntro();
 

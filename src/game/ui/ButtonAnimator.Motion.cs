@@ -43,7 +43,14 @@ public sealed partial class ButtonAnimator
                 .SetTarget(el);
             return;
         }
-        // Refusal: a quick head-shake from −5° to +5° and back, three swings, ending upright.
+        Refuse();
+    }
+
+    /// <summary>The refusal: a quick head-shake from −5° to +5° and back, three swings, ending upright.</summary>
+    public void Refuse()
+    {
+        var el = Element;
+        Tween.KillAll(el);
         SetTilt(-5f);
         Tween.To(GetTilt, SetTilt, 5f, 0.05f)
             .SetEase(Ease.Linear)

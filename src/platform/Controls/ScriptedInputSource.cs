@@ -26,6 +26,8 @@ public sealed class ScriptedInputSource : IInputSource
     int _next;
     Vector2 _pointer;
     bool _held;
+    ScriptEvent? _waitingTap;
+    bool _releasing;
 
     public ScriptedInputSource(IEnumerable<ScriptEvent> events, Func<Vector2, Vector2> canvasToScreen)
     {
@@ -42,7 +44,21 @@ public sealed class ScriptedInputSource : IInputSource
     public void Sample(InputFrame frame, float time)
     {
         bool tapPending = false;
-        while (_next < _events.Length && _events[_next].t <= time + 1e-5f)
+        // A tap by name takes a frame to press and the next to release: nothing else happens in between.
+        if (_releasing)
+        {
+            _releasing = false;
+            frame.pointerPosition = _pointer;
+            frame.pointerHeld = _held;
+            return;
+        }
+        if (_waitingTap is { } w)
+        {
+            _waitingTap = null;
+            TryTap(w, ref tapPending);
+        }
+        // A tap waiting for its element holds back the events after it, so the script keeps its order.
+        while (!_releasing && _waitingTap is null && _next < _events.Length && _events[_next].t <= time + 1e-5f)
         {
             var e = _events[_next++];
             switch (e.action)
@@ -56,19 +72,34 @@ public sealed class ScriptedInputSource : IInputSource
                     _held = false;
                     break;
                 case "key": frame.Tap(e.key); break;
-                case "tap":
-                    if (Host.Current.UI.FindClickable(e.name!) is { } hit)
-                    {
-                        _pointer = _canvasToScreen(hit.center);
-                        tapPending = true;
-                        _held = false;
-                    }
-                    else Host.Current.Log.Warn($"script: tap \"{e.name}\" at {e.t:0.###} s: no visible clickable element has that name");
-                    break;
+                case "tap": TryTap(e, ref tapPending); break;
             }
         }
         frame.pointerPosition = _pointer;
         frame.pointerHeld = _held || tapPending;
+    }
+
+    /// <summary>
+    /// Taps the named element now, or — when it has only just appeared or changed and would ignore the press — as soon
+    /// as it takes presses (a player looks before tapping); warns when no such element is visible.
+    /// </summary>
+    void TryTap(ScriptEvent e, ref bool tapPending)
+    {
+        var host = Host.Current;
+        if (host.UI.FindClickable(e.name!) is not { } hit)
+        {
+            host.Log.Warn($"script: tap \"{e.name}\" at {e.t:0.###} s: no visible clickable element has that name");
+            return;
+        }
+        if (hit.gameObject.GetComponent<Button>() is { settled: false })
+        {
+            _waitingTap = e;
+            return;
+        }
+        _pointer = _canvasToScreen(hit.center);
+        tapPending = true;
+        _held = false;
+        _releasing = true;
     }
 
     /// <summary>

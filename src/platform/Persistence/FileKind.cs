@@ -36,7 +36,8 @@ public static partial class FileKind
         bool listed = File.Exists(path);
         if (!OperatingSystem.IsLinux()) return listed ? EntryKind.Regular : EntryKind.Missing;
         int mode = Mode(path);
-        if (mode < 0) return listed || File.Exists(path) || new FileInfo(path).LinkTarget is not null ? EntryKind.Other : EntryKind.Missing;
+        // Unexaminable but present (a dangling link, a name we may not look at): not a file to open.
+        if (mode < 0) return listed || new FileInfo(path).LinkTarget is not null ? EntryKind.Other : EntryKind.Missing;
         return (mode & S_IFMT) == S_IFREG ? EntryKind.Regular : (mode & S_IFMT) == S_IFDIR ? EntryKind.Folder : EntryKind.Other;
     }
 

@@ -62,7 +62,7 @@ public sealed partial class EndScreen
 
     IEnumerator OpenClaimPanel()
     {
-        if (NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_win);
+        if (NetServe.isOppoChanel) OpenPlaque(ADName.level_win);
         claimPanel?.SetActive(true);
         if (claimSkinIcon is not null && skin is not null)
         {
@@ -109,7 +109,7 @@ public sealed partial class EndScreen
     {
         if (_skinDecided) return;
         _skinDecided = true;
-        if (!NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_win);
+        if (!NetServe.isOppoChanel) OpenPlaque(ADName.level_win);
         skinClaimButton?.SetActive(false);
         skinNoThanksButton?.SetActive(false);
         StartCoroutine(HandOver(false));

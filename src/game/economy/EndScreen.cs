@@ -58,6 +58,18 @@ public sealed partial class EndScreen : Behaviour
     public bool isShown { get; private set; }
 
     /// <summary>
+    /// False on the win that makes the rating prompt due at the next level start: this screen then shows no
+    /// interstitial, so none comes right before the prompt.
+    /// </summary>
+    public bool interstitialsAllowed { get; private set; } = true;
+
+    /// <summary>Shows one of this screen's interstitials unless the rating prompt is about to open.</summary>
+    public void OpenPlaque(ADName name)
+    {
+        if (interstitialsAllowed) AD.OpenPlaque(name);
+    }
+
+    /// <summary>
     /// The decline button the screen waits on now: the skin claim panel's while it is open, else the needle's. The
     /// built-in player taps it through <see cref="ClaimClicked"/>.
     /// </summary>
@@ -91,8 +103,13 @@ public sealed partial class EndScreen : Behaviour
         _boss = !_bonus && (gm?.isBossLevel ?? false);
         gameObject.SetActive(true);
         isShown = true;
-        if (NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_fail);
-        if (isWin && !_bonus && !(gm?.levelManager?.isCustomLevel ?? false)) RatingPrompt.LevelWon();
+        if (isWin && !_bonus && !(gm?.levelManager?.isCustomLevel ?? false))
+        {
+            // Asked before this win is counted: the answer is about the level just played.
+            interstitialsAllowed = RatingPrompt.CanShowInterstitial();
+            RatingPrompt.LevelWon();
+        }
+        if (NetServe.isOppoChanel) OpenPlaque(ADName.level_fail);
         host.Events.Raise("result-shown");
         StartCoroutine(Present(levelNumber, coinsEarned, multiplier, isWin, gemsEarned));
     }

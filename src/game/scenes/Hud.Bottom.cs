@@ -57,7 +57,7 @@ public static partial class Hud
         vfx.color = new Color(1f, 0.95f, 0.6f, 0.85f);
         vfx.transform.SetSiblingIndex(0);
         vfx.gameObject.SetActive(false);
-        Label("Title", t, title, 46, Center, new Vector2(-40, 118), new Vector2(200, 60));
+        var header = Label("Title", t, title, 46, Center, new Vector2(-40, 118), new Vector2(200, 60));
         Icon("Icon", t, icon, Center, new Vector2(92, 116), 76);
         var value = Label("Value", t, "", 66, Center, new Vector2(0, 38), new Vector2(290, 84), Yellow, 6f);
         var level = Label("Level", t, "", 36, Center, new Vector2(0, -26), new Vector2(280, 46), Color.white, 4f);
@@ -78,9 +78,12 @@ public static partial class Hud
         up.data = data;
         up.KEY_UPGRADE_LEVEL = data?.key ?? name + "Level";
         up.upgradeName = data?.name ?? name;
-        up.headerTextPrefix = "等级 ";
+        // The title carries the level after the upgrade's name ("燃料" for the timer in fuel mode); the line under
+        // the gain reads the level as "N 级".
+        up.headerTextPrefix = title + " ";
         up.alternateHeaderTextPrefix = "燃料 ";
-        up.headerText = level;
+        up.headerText = header;
+        up.upgradeLevelText = level;
         up.upgradeValueText = value;
         up.upgradeCostText = price;
         up.adText = ad.gameObject;

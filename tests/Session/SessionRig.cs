@@ -125,7 +125,10 @@ sealed class SessionRig : IDisposable
     {
         var hit = host.UI.FindClickable(name);
         Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
-        Tap(hit.Value.center.X, hit.Value.center.Y);
+        // A panel that is still opening moves its buttons while they settle: aim again once settled.
+        Tests.UI.Settle.ButtonAt(host, Canvas.CanvasToScreenPoint(host, hit.Value.center));
+        hit = host.UI.FindClickable(name) ?? hit;
+        QuickTap(hit.Value.center.X, hit.Value.center.Y);
     }
 
     /// <summary>Presses the element named <paramref name="name"/>, holds it for <paramref name="frames"/> frames, and releases.</summary>

@@ -147,6 +147,8 @@ public static partial class Hud
             gm.weaponButtonIcons[i] = icon;
             gm.weaponCount[i] = count;
             gm.defaultWeaponSprites[i] = sprite;
+            gm.gemWeaponSprites[i] = Icons.Get(Icons.WeaponIconName(i, WeaponSkins.Gem));
+            gm.rvWeaponSprites[i] = Icons.Get(Icons.WeaponIconName(i, WeaponSkins.Video));
         }
         panel.gameObject.SetActive(false);
     }

@@ -83,6 +83,7 @@ public static class Report
                     boxes.Add(new Box
                     {
                         Position = lv.Key + (i - (n - 1) / 2.0) * 0.8 / n,
+                        Width = 0.7 / n,
                         WhiskerMin = Quantile(v, 0.1), BoxMin = Quantile(v, 0.25), BoxMiddle = Quantile(v, 0.5),
                         BoxMax = Quantile(v, 0.75), WhiskerMax = Quantile(v, 0.9),
                     });

@@ -12,6 +12,8 @@ public static class Program
         ["run"] = RunBench.Run,
         ["boss"] = BossBench.Run,
         ["loop"] = LoopBench.Run,
+        ["level"] = LevelBench.Run,
+        ["stress"] = StressBench.Run,
         ["startup"] = StartupBench.Run,
     };
 

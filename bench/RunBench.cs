@@ -84,10 +84,10 @@ public static class RunBench
 
     /// <summary>
     /// Plays the real game at <paramref name="level"/> with the built-in player in a hidden window, waits for
-    /// <paramref name="readyEvent"/> and a further 1.5 s, then times the window loop's full frames (host tick with
+    /// <paramref name="readyEvent"/> and a further 1.5 s (assets from <paramref name="assetsRoot"/> when set), then times the window loop's full frames (host tick with
     /// the renderer's draw and present). One skipped figure when no display can be opened.
     /// </summary>
-    internal static List<string> Rendered(string bench, int level, string readyEvent)
+    internal static List<string> Rendered(string bench, int level, string readyEvent, string? assetsRoot = null)
     {
         var lines = new List<string>(2);
         if (DesktopRunner.CheckDisplay() is not null)
@@ -97,7 +97,7 @@ public static class RunBench
         }
         string dataDir = Path.Combine(Path.GetTempPath(), "sinkhole-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
-        var host = new Host(new HostOptions { dataDir = dataDir, headless = false });
+        var host = new Host(new HostOptions { dataDir = dataDir, headless = false, assetsRoot = assetsRoot });
         host.Log.echoToStderr = false;
         try
         {

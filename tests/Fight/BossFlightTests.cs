@@ -1,4 +1,5 @@
 using Sinkhole.Game.Fight;
+using Sinkhole.Platform.Rendering;
 using Sinkhole.Tests.Session;
 
 namespace Sinkhole.Tests.Fight;
@@ -57,5 +58,20 @@ public class BossFlightTests
         r.RunUntilEvent("result-shown");
         Assert.InRange((r.host.time.frameCount - died) / 60f, 1.4f, 1.7f);
         Assert.True(head.position.Y < standing * 0.75f, $"the head only fell from {standing} to {head.position.Y}");
+    }
+
+    [Fact]
+    public void Arena_DrawsNoTextOfTheCollapsedProgressBar()
+    {
+        using var r = ReadyBoss(holdToFire: true);
+        r.Frames();
+        // The arena scales the collecting phase's progress bar away; its labels must go with it, not stand in a column.
+        var list = r.host.UI.drawList;
+        for (int i = 0; i < list.count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.kind != UIDrawKind.Text) continue;
+            Assert.True(c.fontSize >= 24f, $"\"{c.text}\" drawn at {c.fontSize} canvas units");
+        }
     }
 }

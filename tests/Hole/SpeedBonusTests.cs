@@ -1,8 +1,6 @@
 using System.Numerics;
-using Sinkhole.Game.Fight;
 using Sinkhole.Game.Hole;
 using Sinkhole.Game.Session;
-using Sinkhole.Platform.Dynamics;
 using Sinkhole.Tests.Session;
 using Xunit.Abstractions;
 
@@ -11,42 +9,6 @@ namespace Sinkhole.Tests.Hole;
 /// <summary>A faster hole swallows what it is dragged over, as the plain one does.</summary>
 public class SpeedBonusTests(ITestOutputHelper output)
 {
-    /// <summary>Where the finger lands to steer (on the field, clear of every button).</summary>
-    static readonly Vector2 Press = new(540, 900);
-
-    /// <summary>
-    /// Drags the joystick at full deflection straight over the weapon, holds until the hole's centre is a metre
-    /// past it, lets go and waits up to two seconds for the fall: true when the weapon was swallowed.
-    /// </summary>
-    static bool DragOver(SessionRig r, PlayerController pc, Weapon w)
-    {
-        var from = pc.transform.position;
-        var to = w.transform.position;
-        var dir = Vector2.Normalize(new Vector2(to.X - from.X, to.Z - from.Z));
-        float length = Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z)) + 1f;
-        r.Hold(Press);
-        r.Frames();
-        r.Hold(Press + dir * 300f);
-        r.RunUntil(() =>
-        {
-            var p = pc.transform.position;
-            return Vector2.Dot(new Vector2(p.X - from.X, p.Z - from.Z), dir) >= length;
-        }, 60 * 10);
-        r.Release();
-        r.host.RunUntil(() => pc.collectedRbs.Contains(w.body!), 120);
-        return pc.collectedRbs.Contains(w.body!);
-    }
-
-    /// <summary>The nearest weapon narrow enough for the opening now.</summary>
-    static Weapon NearestThatFits(SessionRig r, PlayerController pc)
-    {
-        var at = pc.transform.position;
-        float d = 2f * pc.openingRadius;
-        return r.gm.levelManager!.weapons
-            .Where(w => w.body!.gameObject.GetComponent<BoxCollider>() is { } b && b.size.X * b.size.X + b.size.Z * b.size.Z < d * d)
-            .MinBy(w => Vector3.Distance(w.transform.position, at))!;
-    }
-
     // hole skin (shop index), the hole's speed factor it brings, what is tapped for a powerup before play
     [Theory]
     [InlineData(0, 0.52f, null)]            // 经典
@@ -74,7 +36,7 @@ public class SpeedBonusTests(ITestOutputHelper output)
             r.TapWhenVisible("AdClose");
             r.Frames(30);
         }
-        r.Tap(Press.X, Press.Y);
+        r.Tap(HoleDriver.Press.X, HoleDriver.Press.Y);
         Assert.True(r.gm.started);
         var pc = r.gm.pc!;
         output.WriteLine($"skin {skin}, {powerup}: speed {pc.speed} × {pc.speedMultiplier}");
@@ -82,8 +44,8 @@ public class SpeedBonusTests(ITestOutputHelper output)
 
         for (int i = 0; i < 4; i++)
         {
-            var w = NearestThatFits(r, pc);
-            bool swallowed = DragOver(r, pc, w);
+            var w = HoleDriver.NearestThatFits(r);
+            bool swallowed = HoleDriver.DragOver(r, w);
             output.WriteLine($"  {w.name}: {(swallowed ? "swallowed" : "missed")}, power {pc.totalPower}");
             Assert.True(swallowed, $"the hole went over {w.name} without swallowing it");
         }

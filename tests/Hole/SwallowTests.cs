@@ -76,6 +76,7 @@ public class SwallowTests
         // Beside the swallow zone but within the magnet's reach.
         float reach = s.pc.overlapSphereRadius * PlayerController.WorldScale;
         s.pc.TeleportTo(w.transform.position - new Vector3(reach + 0.4f, 0f, 0f));
+        s.gm.started = true;
         s.pc.EnableMagnet();
 
         s.host.RunFrames(1);

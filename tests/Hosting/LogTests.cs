@@ -46,6 +46,25 @@ public sealed class LogTests : IDisposable
         Assert.Equal(onTerminal, _terminal.ToString().Contains("the line"));
     }
 
+    sealed class Thrower : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("bad update");
+    }
+
+    [Fact]
+    public void ThrowingCallback_IsOneLineOnTheTerminal_WithTheTraceInTheFile()
+    {
+        using (var t = Host())
+        {
+            new GameObject("Broken").AddComponent<Thrower>();
+            t.Frames(1);
+        }
+        var terminal = _terminal.ToString();
+        Assert.Single(terminal.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries), l => l.Contains("bad update"));
+        Assert.DoesNotContain("   at ", terminal);
+        Assert.Contains("   at ", File.ReadAllText(LogPath));
+    }
+
     [Fact]
     public void StartLine_IsOnTheTerminal_AtInfoLevel()
     {

@@ -67,4 +67,20 @@ public sealed partial class SavePathEntryTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(_dir, taken + ".not-a-file-*"));
         Assert.Contains(level.ToString(System.Globalization.CultureInfo.InvariantCulture), File.ReadAllText(Path.Combine(_dir, "prefs.json.bak")));
     }
+
+    // columns: the settings file of the data folder, what is put in its place
+    [Theory]
+    [InlineData("remote-config.json", "fifo")]
+    [InlineData("remote-config.json", "device")]
+    [InlineData("native.json", "fifo")]
+    [InlineData("native.json", "folder")]
+    public void SettingsFiles_ThatAreNoRegularFile_AnswerDefaults_WithoutBlocking(string name, string what)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Put(name, what);
+        using var t = new TestHost(new HostOptions { dataDir = _dir });
+        Assert.Equal(2, Sinkhole.Game.Services.FileRemoteVariables.ForDataDir(_dir, t.host.Log).GetInt("I_BOSS_FREQUENCY", 2));
+        Assert.NotNull(Sinkhole.Game.Services.Desktop.NativeSettings.Load(t.host));
+        Assert.Contains(t.host.Log.recent, e => e.level == LogLevel.Warning && e.message.Contains(name));
+    }
 }

@@ -86,7 +86,7 @@ public class AdTests
     [Fact]
     public void Banner_OpensOnce_UntilClosed()
     {
-        using var f = new ServiceFixture();
+        using var f = new ServiceFixture(new NativeSettings { placeholders = true });
         AD.OpenBanner();
         AD.OpenBanner();
         Assert.Single(ServiceRecords.Current.ads);
@@ -140,7 +140,7 @@ public class AdTests
     [Fact]
     public void Hutui_RectangleIsMeasuredFromTheRootsTopEdge_AndScaledToTheScreen()
     {
-        using var f = new ServiceFixture();
+        using var f = new ServiceFixture(new NativeSettings { placeholders = true });
         var root = GameObject.CreateUI("canvas", null);
         var child = GameObject.CreateUI("ht", root.transform);
         ((RectTransform)root.transform).worldRect = new Rect(0, 0, 1080, 1920);

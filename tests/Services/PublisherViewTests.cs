@@ -2,6 +2,8 @@ using System.Numerics;
 using Sinkhole.Game;
 using Sinkhole.Game.Services;
 using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Services.Bridge;
+using Sinkhole.Game.Services.Desktop;
 using Sinkhole.Game.Services.Launcher;
 using Sinkhole.Game.Services.Views;
 using Sinkhole.Platform.Controls;
@@ -16,11 +18,13 @@ sealed class InstalledServices : IDisposable
     readonly TestHost _t;
     readonly HandInput _input = new();
 
-    public InstalledServices(HostOptions? options = null)
+    /// <param name="placeholders">Draw the banner, hutui and message-ad placeholders (for tests of where they go).</param>
+    public InstalledServices(HostOptions? options = null, bool placeholders = false)
     {
         _t = new TestHost(options);
         host.Input.source = _input;
         ServicesInstaller.Install(host);
+        if (NativeClasses.currentActivity is DesktopNativeSide native) native.settings.placeholders = placeholders;
     }
 
     public Host host => _t.host;
@@ -42,6 +46,7 @@ sealed class InstalledServices : IDisposable
     public void TapCanvas(Vector2 at)
     {
         _input.position = Canvas.CanvasToScreenPoint(host, at);
+        Tests.UI.Settle.ButtonAt(host, _input.position);
         _input.held = true;
         Frames();
         _input.held = false;
@@ -153,7 +158,7 @@ public class PublisherViewTests
     [Fact]
     public void Startup_ReportsLoadingAndHome_AndShowsBannerAndHutuiWhereTheLayerPutsThem()
     {
-        using var s = new InstalledServices();
+        using var s = new InstalledServices(placeholders: true);
         s.StartGame();
         var events = s.host.Dump.Build()["statistics"]!.AsArray().Select(e => (string?)e!["event"]).ToArray();
         Assert.Equal(new[] { "app_loading_show", "app_home_show" }, events);
@@ -185,7 +190,7 @@ public class PublisherViewTests
     [Fact]
     public void Escape_OpensTheExitPanelWithItsInterstitial_StayClosesIt_ExitQuits()
     {
-        using var s = new InstalledServices();
+        using var s = new InstalledServices(placeholders: true);
         s.StartGame();
         var exit = UIPanelCanvas.Instance!.ExitPanel!;
         s.Key(KeyCode.Escape);
@@ -268,17 +273,16 @@ public class PublisherViewTests
         var shops = r.gm.shopScreens!;
         Assert.True(om.onboardingOverlayPanel!.activeInHierarchy);
         Assert.True(r.gm.startPanel!.GetComponent<Sinkhole.Game.Scenes.OnboardingDimmer>()!.dimmed);
-        Assert.False(shops.vipButton.IsInteractable());
         Assert.False(shops.gemsButton.IsInteractable());
-        Assert.True(Alpha(shops.vipButtonGroup.gameObject) < 0.5f);
+        Assert.True(Alpha(shops.gemsButtonGroup.gameObject) < 0.5f);
 
         om.IncrementOnboarding();
         om.IncrementOnboarding();
         om.IncrementOnboarding();
         r.host.RunSeconds(0.5f);
         Assert.False(om.onboardingOverlayPanel.activeSelf);
-        Assert.True(shops.vipButton.IsInteractable());
-        Assert.Equal(1f, Alpha(shops.vipButtonGroup.gameObject), 3);
+        Assert.True(shops.gemsButton.IsInteractable());
+        Assert.Equal(1f, Alpha(shops.gemsButtonGroup.gameObject), 3);
     }
 
     /// <summary>The opacity every canvas group on the object gives it together.</summary>

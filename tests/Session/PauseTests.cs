@@ -68,4 +68,23 @@ public class PauseTests
         Assert.Equal(0, r.host.Events.Count("revived"));
         Assert.Contains(r.host.Log.recent, e => e.message.Contains("revive offer arrived after the offer closed"));
     }
+
+    [Fact]
+    public void PowerupAndComboAnswers_AfterPlayEnded_DoNothing_AndAreLogged()
+    {
+        using var r = OfferRig.Returning();
+        r.StartPlay();
+        var powerups = r.host.FindObjectsOfType<Powerup>(true).ToList();
+        Assert.NotEmpty(powerups);
+        r.Key(KeyCode.Space);
+        r.RunUntilEvent("game-over");
+        float time = r.gm.time;
+        foreach (var p in powerups) p.RVCallback();
+        r.gm.PowerupComboSuccess();
+        r.Frames(30);
+        Assert.Equal(time, r.gm.time);
+        Assert.All(powerups, p => Assert.False(p.isUpgradeUsed));
+        Assert.Contains(r.host.Log.recent, e => e.message.Contains("powerup offer arrived after the offer closed"));
+        Assert.Contains(r.host.Log.recent, e => e.message.Contains("powerup combo offer arrived after the offer closed"));
+    }
 }

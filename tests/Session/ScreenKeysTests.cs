@@ -11,6 +11,10 @@ public class ScreenKeysTests
 {
     static bool ExitPanelOpen => UIPanelCanvas.Instance!.ExitPanel!.activeSelf;
 
+    /// <summary>Runs until the button named <paramref name="name"/> shows and takes presses (keys obey the tap rules).</summary>
+    static void UntilSettled(SessionRig r, string name)
+        => r.RunUntil(() => r.host.UI.FindClickable(name)?.gameObject.GetComponent<Sinkhole.Platform.UI.Button>() is { settled: true });
+
     // the button that opens the panel, something inside it, the back key (Escape or the gamepad's B)
     [Theory]
     [InlineData("SkinShopButton", "SkinShopClose", KeyCode.Escape)]
@@ -46,8 +50,7 @@ public class ScreenKeysTests
         r.Key(KeyCode.Return);
         r.Frames(5);
         Assert.False(ad.closing, "a key closed the ad before its countdown ended");
-        r.RunUntil(() => ad.countdownDone);
-        r.Frames(5);
+        UntilSettled(r, "AdClose");
         r.Key(KeyCode.Escape);
         Assert.True(ad.closing);
         r.Frames(10);
@@ -69,11 +72,10 @@ public class ScreenKeysTests
         r.Key(key);
         r.Frames(5);
         Assert.Equal(0, r.host.Events.Count("coins-granted"));
-        r.RunUntil(() => r.Visible("NoThanks"));
+        UntilSettled(r, "NoThanks");
         r.Key(key);
         // The decline opens an interstitial that holds the game; the same key closes it once it offers "关闭".
-        r.RunUntil(() => r.host.FindObjectOfType<AdOverlay>() is { countdownDone: true });
-        r.Frames(2);
+        UntilSettled(r, "AdClose");
         r.Key(key);
         r.RunUntilEvent("coins-granted");
         Assert.Equal(videos, ServiceRecords.Current.ads.Count(a => a.kind == "video"));

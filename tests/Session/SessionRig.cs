@@ -79,8 +79,18 @@ sealed class SessionRig : IDisposable
         RunUntil(() => host.Events.Count("result-shown") >= count, 60 * 60);
     }
 
-    /// <summary>Presses and releases at a canvas point (1080×1920, origin bottom-left).</summary>
+    /// <summary>
+    /// Presses and releases at a canvas point (1080×1920, origin bottom-left), as a player who looks first: a button
+    /// there that has only just appeared (or changed) is given the moment it needs to take presses.
+    /// </summary>
     public void Tap(float x, float y)
+    {
+        Tests.UI.Settle.ButtonAt(host, Canvas.CanvasToScreenPoint(host, new Vector2(x, y)));
+        QuickTap(x, y);
+    }
+
+    /// <summary>Presses and releases at a canvas point at once, whatever is there (a tap not aimed at what just appeared).</summary>
+    public void QuickTap(float x, float y)
     {
         _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
         _pointer.held = true;
@@ -107,37 +117,41 @@ sealed class SessionRig : IDisposable
         Frames();
     }
 
-    /// <summary>Holds the pointer down at a canvas point from the next frame on (a press, then a drag when moved).</summary>
-    public void Hold(Vector2 at)
-    {
-        _pointer.position = Canvas.CanvasToScreenPoint(host, at);
-        _pointer.held = true;
-    }
-
-    /// <summary>Lifts the pointer from the next frame on.</summary>
-    public void Release() => _pointer.held = false;
-
     /// <summary>
     /// Presses and releases at the centre of the topmost visible clickable element named <paramref name="name"/>
     /// (the `tap` of a script); fails the test if none is visible now.
     /// </summary>
     public void Tap(string name)
     {
-        var hit = host.UI.FindClickable(name);
-        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
-        Tap(hit.Value.center.X, hit.Value.center.Y);
+        var at = SettledCentre(name);
+        QuickTap(at.X, at.Y);
     }
 
     /// <summary>Presses the element named <paramref name="name"/>, holds it for <paramref name="frames"/> frames, and releases.</summary>
     public void Hold(string name, int frames)
     {
-        var hit = host.UI.FindClickable(name);
-        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
-        _pointer.position = Canvas.CanvasToScreenPoint(host, hit.Value.center);
+        _pointer.position = Canvas.CanvasToScreenPoint(host, SettledCentre(name));
         _pointer.held = true;
         Frames(frames);
         _pointer.held = false;
         Frames();
+    }
+
+    /// <summary>
+    /// Where the element named <paramref name="name"/> is once it takes presses (a button that just appeared or changed
+    /// is given its moment, and may have moved meanwhile, e.g. on a sliding panel); fails the test if none is visible.
+    /// </summary>
+    Vector2 SettledCentre(string name)
+    {
+        var hit = host.UI.FindClickable(name);
+        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
+        if (hit.Value.gameObject.GetComponent<Button>() is { } b && !b.settled)
+        {
+            host.RunUntil(() => b.settled || !b.IsInteractable(), 60);
+            hit = host.UI.FindClickable(name);
+            Assert.True(hit is not null, $"\"{name}\" went away while settling");
+        }
+        return hit.Value.center;
     }
 
     /// <summary>Runs until the element named <paramref name="name"/> can be tapped, then taps it.</summary>
@@ -153,12 +167,22 @@ sealed class SessionRig : IDisposable
     /// <summary>The names of the visible clickable elements, topmost first (the dump's "ui").</summary>
     public List<string> UiNames() => host.UI.VisibleClickables().Select(e => e.name).ToList();
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> with the pointer at a canvas point.</summary>
+    public void Wheel(float x, float y, float notches)
+    {
+        _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        Wheel(notches);
+    }
+
     /// <summary>Presses at a canvas point and keeps the pointer down until <see cref="Release"/>.</summary>
     public void Hold(float x, float y)
     {
         _pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
         _pointer.held = true;
     }
+
+    /// <summary>Lifts the pointer from the next frame on.</summary>
+    public void Release() => _pointer.held = false;
 
     /// <summary>Turns the mouse wheel by <paramref name="notches"/> for one frame (positive = away from the player).</summary>
     public void Wheel(float notches)

@@ -16,7 +16,7 @@ public class ShopPanelTests
     /// </summary>
     static void OpenThenClose<T>(ShopFixture f, SkinShop<T> shop, CanvasGroup otherShop) where T : SkinShop<T>
     {
-        var overlay = f.screens.vipButtonGroup;
+        var overlay = f.screens.gemsButtonGroup;
         shop.OpenShop();
         Assert.True(shop.isOpen);
         Assert.False(shop.shopButton!.activeSelf);

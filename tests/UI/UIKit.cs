@@ -41,9 +41,12 @@ sealed class UIKit : IDisposable
 
     public void Frame() => host.Tick(1f / 60f);
 
+    /// <summary>Presses at a canvas point; a button there that has just appeared is first given the moment it needs to take presses.</summary>
     public void Down(float x, float y)
     {
-        pointer.position = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        var screen = Canvas.CanvasToScreenPoint(host, new Vector2(x, y));
+        Settle.ButtonAt(host, screen);
+        pointer.position = screen;
         pointer.held = true;
         Frame();
     }

@@ -21,7 +21,7 @@ public partial class WindowSmokeTests
         try
         {
             Directory.CreateDirectory(dir);
-            var (exit, stdout, stderr) = GameProcess.Run(exe, ["--verbose", "--window-smoke", shot], dir);
+            var (exit, stdout, stderr) = GameProcess.Run(exe, ["--verbose", "--data-dir", Path.Combine(dir, "data"), "--window-smoke", shot], dir);
             Assert.True(exit == 0, $"exit {exit}\n{stdout}\n{stderr}");
             Assert.True(File.Exists(shot), "no screenshot written\n" + stderr);
 

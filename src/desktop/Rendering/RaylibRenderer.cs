@@ -34,7 +34,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     RMaterial _groundMaterial;
     readonly LitLocations _litLoc;
     readonly LitLocations _groundLoc;
-    readonly int _litEmission, _litUnlit, _groundOpenings, _groundRim, _groundAlt, _groundEdge, _groundRect;
+    readonly int _litEmission, _litUnlit, _litSeenThrough, _groundOpenings, _groundRim, _groundAlt, _groundEdge, _groundRect;
     readonly PMesh _groundQuad;
     readonly PMesh _pit;
     readonly Texture2D _softDisc;
@@ -52,8 +52,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         meshes = new GpuMeshCache();
         sprites = new SpriteTextureCache();
-        var chars = Sinkhole.Game.Content.GameTexts.Characters(host.Resources.root);
-        glyphs = new GlyphCache(fontPath, host.Log, chars);
+        glyphs = new GlyphCache(fontPath, host.Log, Sinkhole.Game.Content.GameTexts.Characters(host.Resources.root));
+        _measurer = new RaylibTextMeasurer(glyphs);
 
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _ground = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.GroundFragment);
@@ -63,6 +63,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         _groundLoc = new LitLocations(_ground);
         _litEmission = Raylib.GetShaderLocation(_lit, "emission");
         _litUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _litSeenThrough = Raylib.GetShaderLocation(_lit, "seenThrough");
         _groundOpenings = Raylib.GetShaderLocation(_ground, "openings");
         _groundRim = Raylib.GetShaderLocation(_ground, "rimColor");
         _groundAlt = Raylib.GetShaderLocation(_ground, "altColor");
@@ -92,6 +93,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     public GpuMeshCache meshes { get; }
     public SpriteTextureCache sprites { get; }
     public GlyphCache glyphs { get; }
+    readonly RaylibTextMeasurer _measurer;
     public RenderStats stats { get; private set; }
     /// <summary>The lit shader's material (benchmarks draw raw raylib meshes with the very same shader).</summary>
     internal RMaterial litMaterial => _litMaterial;
@@ -129,7 +131,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         if (cam is not null)
         {
             DrawScene(world, cam, ref s);
-            DrawWorldTexts(world, cam);
+            DrawWorldTexts(world, cam, host.UI.defaultSpriteAsset);
         }
         DrawUI(host.UI.drawList);
         Raylib.EndTextureMode();
@@ -298,7 +300,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
                 var o = openings[i];
                 if (!o.active) continue;
                 var model = Matrix4x4.CreateScale(o.radius, ground.pitDepth, o.radius) * Matrix4x4.CreateTranslation(o.center.X, p.Y, o.center.Y);
+                Raylib.SetShaderValue(_lit, _litSeenThrough, new Vector4(o.center.X, o.center.Y, o.radius, p.Y), ShaderUniformDataType.Vec4);
                 DrawLit(_pit, _pitMaterial, model, ref none);
+                Raylib.SetShaderValue(_lit, _litSeenThrough, Vector4.Zero, ShaderUniformDataType.Vec4);
             }
         }
     }

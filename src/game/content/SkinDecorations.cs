@@ -71,7 +71,8 @@ public static class SkinDecorations
                 }
                 break;
             case "crown":
-                b.Frustum(1.1f, 1.12f, 0.14f, 16, c, MeshBuilder.At(new Vector3(0, 0.07f, 0)));
+                // A flat band round the rim: a closed shape here would cover the opening.
+                b.Ring(1.0f, 1.16f, 16, c, MeshBuilder.At(new Vector3(0, 0.03f, 0)));
                 for (int i = 0; i < 6; i++)
                 {
                     b.Cone(0.14f, 0.34f, 4, c, Around(i, 6, 1.11f, 0.3f, Vector3.Zero, Vector3.One));
@@ -79,8 +80,9 @@ public static class SkinDecorations
                 }
                 break;
             case "halo":
-                b.Frustum(1.0f, 1.0f, 0.07f, 20, c, MeshBuilder.At(new Vector3(0, 0.75f, 0)), a);
-                b.Ring(0.88f, 1.0f, 20, a, MeshBuilder.At(new Vector3(0, 0.79f, 0)));
+                // Rings only, so the opening stays visible through the halo.
+                b.Ring(0.8f, 1.0f, 20, c, MeshBuilder.At(new Vector3(0, 0.75f, 0)));
+                b.Ring(0.88f, 1.0f, 20, a, MeshBuilder.At(new Vector3(0, 0.76f, 0)));
                 break;
             case "flames":
                 for (int i = 0; i < 8; i++)

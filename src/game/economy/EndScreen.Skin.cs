@@ -62,9 +62,16 @@ public sealed partial class EndScreen
 
     IEnumerator OpenClaimPanel()
     {
-        if (NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_win);
+        if (NetServe.isOppoChanel) OpenPlaque(ADName.level_win);
         claimPanel?.SetActive(true);
-        if (claimSkinIcon is not null && skin is not null) claimSkinIcon.sprite = skin.picture;
+        if (claimSkinIcon is not null && skin is not null)
+        {
+            claimSkinIcon.sprite = skin.picture;
+            claimSkinIcon.color = Color.white;
+        }
+        claimLockIcon?.SetActive(false);
+        claimDeclinedNote?.gameObject.SetActive(false);
+        if (claimTitle is not null) claimTitle.text = ClaimTitle;
         if (skinContainer is not null)
         {
             skinContainer.localScale = Vector3.One;
@@ -102,7 +109,7 @@ public sealed partial class EndScreen
     {
         if (_skinDecided) return;
         _skinDecided = true;
-        if (!NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_win);
+        if (!NetServe.isOppoChanel) OpenPlaque(ADName.level_win);
         skinClaimButton?.SetActive(false);
         skinNoThanksButton?.SetActive(false);
         StartCoroutine(HandOver(false));
@@ -112,6 +119,14 @@ public sealed partial class EndScreen
     {
         skinClaimButton?.SetActive(false);
         skinNoThanksButton?.SetActive(false);
+        bool autoClaim = ABTest.instance?.hole_skin_auto_claim ?? false;
+        // Declined without the auto-claim the skin stays locked and goes on sale in the shop: say so, and do not
+        // fly it to the shop button as if it were now owned.
+        if (!claimed && !autoClaim)
+        {
+            yield return DeclinedHandOver();
+            yield break;
+        }
         if (shopButton is not null)
         {
             shopButton.SetActive(true);
@@ -135,14 +150,49 @@ public sealed partial class EndScreen
             seq.SetTarget(c);
         }
         yield return new WaitForSeconds(1.5f);
+        Resolve(claimed, autoClaim);
+        yield return CloseClaimPanel();
+    }
 
-        bool autoClaim = ABTest.instance?.hole_skin_auto_claim ?? false;
-        var shop = ShopManager.instance;
-        if (shop is not null && skin is not null)
+    /// <summary>The declined skin: locked again with its shop price, the panel says where it can still be had.</summary>
+    IEnumerator DeclinedHandOver()
+    {
+        Resolve(false, false);
+        if (skinUnlockText is not null) skinUnlockText.text = DeclinedCaption;
+        if (claimTitle is not null) claimTitle.text = DeclinedTitle;
+        if (claimSkinIcon is not null) claimSkinIcon.color = new Color(0.45f, 0.45f, 0.5f, 1f);
+        claimLockIcon?.SetActive(true);
+        if (claimDeclinedNote is not null)
         {
-            shop.ResolveUnlockedSkin(skin, claimed, autoClaim);
-            shop.EnableNewItemBadge();
+            long price = skin?.data.unlockCost ?? 1;
+            claimDeclinedNote.text = DeclinedNote(price);
+            claimDeclinedNote.gameObject.SetActive(true);
+            claimDeclinedNote.transform.localScale = new Vector3(0.6f);
+            claimDeclinedNote.transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
         }
+        yield return new WaitForSeconds(2f);
+        yield return CloseClaimPanel();
+    }
+
+    public const string ClaimTitle = "新皮肤解锁!";
+    public const string DeclinedTitle = "皮肤已放入商店";
+
+    /// <summary>The progress caption once the skin was declined (it stays locked).</summary>
+    public const string DeclinedCaption = "未领取";
+
+    /// <summary>"可在皮肤商店用 <sprite=0>1 解锁": where the declined skin can still be had, and for how many diamonds.</summary>
+    public static string DeclinedNote(long price) => "可在皮肤商店用 <sprite=0>" + price.ToString(CultureInfo.InvariantCulture) + " 解锁";
+
+    void Resolve(bool claimed, bool autoClaim)
+    {
+        var shop = ShopManager.instance;
+        if (shop is null || skin is null) return;
+        shop.ResolveUnlockedSkin(skin, claimed, autoClaim);
+        shop.EnableNewItemBadge();
+    }
+
+    IEnumerator CloseClaimPanel()
+    {
         if (claimPanelCanvasGroup is not null) claimPanelCanvasGroup.FadeTo(0f, 0.2f).SetEase(Ease.Linear);
         yield return new WaitForSeconds(0.2f);
         claimPanel?.SetActive(false);

@@ -28,6 +28,11 @@ public sealed partial class EndScreen : Behaviour
     public CanvasGroup? claimPanelCanvasGroup;
     public GameObject? shopButton;
     public Image? claimSkinIcon;
+    /// <summary>The lock over the claim panel's skin and the line saying where a declined skin can still be had.</summary>
+    public GameObject? claimLockIcon;
+    public Text? claimDeclinedNote;
+    /// <summary>The claim panel's headline: <see cref="ClaimTitle"/>, or <see cref="DeclinedTitle"/> once declined.</summary>
+    public Text? claimTitle;
     public RectTransform? skinContainer;
     public RectTransform? skinContainerTarget;
     public bool canShowReward;
@@ -40,13 +45,29 @@ public sealed partial class EndScreen : Behaviour
     public Text? gemsEarnedText;
     public RectTransform? earningsBg;
     public RectTransform? multiplierParent;
+    /// <summary>The place the multiplier and boss blocks share; a bonus level has neither and closes it.</summary>
+    public GameObject? multiplierSlot;
     public Text? multiplierText;
     public RectTransform? bossDamageParent;
     public Text? bossDamageText;
+    /// <summary>Under the coins after a lost level: how much power was missing.</summary>
+    public Text? shortfallText;
     /// <summary>The skin whose progress by plays is shown, or none.</summary>
     public ShopItem? skin;
 
     public bool isShown { get; private set; }
+
+    /// <summary>
+    /// False on the win that makes the rating prompt due at the next level start: this screen then shows no
+    /// interstitial, so none comes right before the prompt.
+    /// </summary>
+    public bool interstitialsAllowed { get; private set; } = true;
+
+    /// <summary>Shows one of this screen's interstitials unless the rating prompt is about to open.</summary>
+    public void OpenPlaque(ADName name)
+    {
+        if (interstitialsAllowed) AD.OpenPlaque(name);
+    }
 
     /// <summary>
     /// The decline button the screen waits on now: the skin claim panel's while it is open, else the needle's. The
@@ -82,8 +103,13 @@ public sealed partial class EndScreen : Behaviour
         _boss = !_bonus && (gm?.isBossLevel ?? false);
         gameObject.SetActive(true);
         isShown = true;
-        if (NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_fail);
-        if (isWin && !_bonus && !(gm?.levelManager?.isCustomLevel ?? false)) RatingPrompt.LevelWon();
+        if (isWin && !_bonus && !(gm?.levelManager?.isCustomLevel ?? false))
+        {
+            // Asked before this win is counted: the answer is about the level just played.
+            interstitialsAllowed = RatingPrompt.CanShowInterstitial();
+            RatingPrompt.LevelWon();
+        }
+        if (NetServe.isOppoChanel) OpenPlaque(ADName.level_fail);
         host.Events.Raise("result-shown");
         StartCoroutine(Present(levelNumber, coinsEarned, multiplier, isWin, gemsEarned));
     }
@@ -94,6 +120,7 @@ public sealed partial class EndScreen : Behaviour
         // 1. The amounts.
         if (multiplierText is not null) multiplierText.text = "x" + multiplier.ToString("F1", CultureInfo.InvariantCulture);
         if (moneyEarnedText is not null) moneyEarnedText.text = "+ <sprite=0>" + coinsEarned.ToString(CultureInfo.InvariantCulture);
+        multiplierSlot?.SetActive(!_bonus);
         if (_bonus)
         {
             skinUnlockPanel?.SetActive(false);
@@ -110,6 +137,7 @@ public sealed partial class EndScreen : Behaviour
         rewardMultiplier?.gameObject.SetActive(false);
         claimPanel?.SetActive(false);
         skinUnlockGlow?.SetActive(false);
+        ShowShortfall(isWin);
 
         // 2. The base reward, the fade-in and the sound.
         int baseReward = gm is null ? 0 : LevelRules.PerLevelEntry(gm.rewardsList, gm.levelManager?.levelIndex ?? 1);
@@ -134,8 +162,8 @@ public sealed partial class EndScreen : Behaviour
         host.Haptics.Play(HapticType.Success);
         gm?.ShowConfetti();
 
-        // 5. Next skin by plays.
-        if (!_bonus) ShowSkinProgress();
+        // 5. Next skin by plays (a bonus level's play counts as any other).
+        ShowSkinProgress();
 
         // 6–7.
         while (!canShowReward) yield return null;
@@ -173,7 +201,8 @@ public sealed partial class EndScreen : Behaviour
             }
             else
             {
-                int steps = MultiplierSteps(host.FindObjectOfType<PlayerStickman>(true)?.multiplierValue ?? multiplier);
+                // The multiplier the payout was computed with, so the label never shows a gate crossed after it.
+                int steps = MultiplierSteps(multiplier);
                 if (host.FindObjectOfType<EOLManager>(true) is { } eol) eol.multiplierCrossed = steps;
                 for (int i = 0; i < steps; i++)
                 {
@@ -217,6 +246,21 @@ public sealed partial class EndScreen : Behaviour
     /// <summary>Steps of 0.1 from x1.0 to the run's final multiplier, rounded with halves to even.</summary>
     public static int MultiplierSteps(float finalMultiplier)
         => (int)Math.Round(-10.0 + (double)finalMultiplier * 10.0, MidpointRounding.ToEven);
+
+    /// <summary>After a level lost for want of power: "力量不足: 143.0 / 200"; hidden otherwise.</summary>
+    void ShowShortfall(bool isWin)
+    {
+        if (shortfallText is null) return;
+        var gm = GameManager.gm;
+        float power = gm?.pc?.totalPower ?? 0f;
+        int target = gm?.powerRequiredForThisLevel ?? 0;
+        bool show = !isWin && !_bonus && gm is not null && power < target;
+        shortfallText.gameObject.SetActive(show);
+        if (show) shortfallText.text = ShortfallText(power, target);
+    }
+
+    public static string ShortfallText(float power, int target)
+        => "力量不足: " + PowerBar.Text(power, target) + "  还差 " + (target - power).ToString("F1", CultureInfo.InvariantCulture);
 
     void WriteMultiplier()
     {

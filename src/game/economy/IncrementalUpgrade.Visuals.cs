@@ -52,12 +52,13 @@ public sealed partial class IncrementalUpgrade
                 {
                     ShowPrice();
                     StopRvOffer();
-                    rvShown = false;
+                    SetVideoFace(false);
                     SetClickable(true);
                     if (price > balance && !isFree)
                     {
-                        if (!AD.IsVideoReady(ADName.upgrade_dj_mfzs)) SetClickable(false);
-                        else _rvOffer = StartCoroutine(RvOffer());
+                        // A price it cannot pay refuses the tap until the video badge is shown in its place.
+                        SetClickable(false);
+                        if (AD.IsVideoReady(ADName.upgrade_dj_mfzs)) _rvOffer = StartCoroutine(RvOffer());
                     }
                 }
             }
@@ -84,7 +85,16 @@ public sealed partial class IncrementalUpgrade
             if (upgradeValueText is not null) upgradeValueText.text = ValueAt(n - 1).ToString(CultureInfo.InvariantCulture);
             SetClickable(false);
         }
-        _greyOverlay?.SetActive(!_clickable);
+        // Waiting for the video badge is not greyed: the card is about to offer something.
+        _greyOverlay?.SetActive(!_clickable && _rvOffer is null);
+    }
+
+    /// <summary>Shows the video badge or the price as what a tap does; a change makes the button ignore presses for a moment.</summary>
+    void SetVideoFace(bool video)
+    {
+        if (rvShown == video) return;
+        rvShown = video;
+        GetComponent<Button>()?.MarkActionChanged();
     }
 
     void SetClickable(bool on)
@@ -103,7 +113,7 @@ public sealed partial class IncrementalUpgrade
     {
         yield return new WaitForSeconds(rvUpgradeDelay);
         _rvOffer = null;
-        rvShown = true;
+        SetVideoFace(true);
         SetClickable(true);
         _greyOverlay?.SetActive(false);
         adText?.SetActive(true);

@@ -56,7 +56,11 @@ public sealed partial class IncrementalUpgrade : Behaviour
     {
         EnsureLoaded();
         UpdateVisuals();
+        // The press animation runs before the tap acts: remember the face the player tapped.
+        GetComponent<Button>()?.onClick.AddListener(() => _videoFaceAtTap = _clickable ? rvShown : null);
     }
+
+    bool? _videoFaceAtTap;
 
     void EnsureLoaded()
     {
@@ -82,7 +86,9 @@ public sealed partial class IncrementalUpgrade : Behaviour
     public void ResetUpgrade()
     {
         if (GameManager.gm?.levelManager?.isCustomLevel == true) return;
-        _loaded = true;
+        EnsureLoaded();
+        // Bought levels are lost here: the next start screen says so (UpgradeResetNotice).
+        if (upgradeLevel > 1) Prefs.SetInt(UpgradeResetNotice.KEY_NOTICE, 1);
         Prefs.SetInt(KEY_UPGRADE_LEVEL, 1);
         upgradeLevel = 1;
     }
@@ -142,9 +148,17 @@ public sealed partial class IncrementalUpgrade : Behaviour
         else
         {
             float price = CostAt(upgradeLevel);
-            if (price > CoinBalance())
+            // The tap does what the card showed when it was tapped: the video only behind a shown badge.
+            bool videoFace = _videoFaceAtTap ?? rvShown;
+            _videoFaceAtTap = null;
+            if (videoFace)
             {
                 AD.OpenVideo(ADName.upgrade_dj_mfzs, UpgradeRVCallback);
+                return;
+            }
+            if (price > CoinBalance())
+            {
+                buttonAnimator?.Refuse();
                 return;
             }
             gm?.coinManager?.UpdateCurrency(-(long)price, true, false, false);

@@ -1,4 +1,5 @@
 using Sinkhole.Game.Services;
+using Sinkhole.Game.Services.Launcher;
 
 namespace Sinkhole.Game.Economy;
 
@@ -32,9 +33,11 @@ public sealed class SettingsPanel : Behaviour
         Load();
     }
 
-    /// <summary>Haptics default to the remote value "B_IS_HAPTICS_ENABLED" until the player chooses.</summary>
-    public static bool HapticsDefault()
-        => ABTest.instance?.is_haptics_enabled ?? RemoteVariables.GetBool(TuningKeys.IS_HAPTICS_ENABLED, TuningKeys.IS_HAPTICS_ENABLED_DEFAULT);
+    /// <summary>
+    /// Haptics default to the remote value "B_IS_HAPTICS_ENABLED" until the player chooses. Read from the remote
+    /// service itself: the per-level tuning record still holds its built-in default when the settings first load.
+    /// </summary>
+    public static bool HapticsDefault() => RemoteVariables.GetBool(TuningKeys.IS_HAPTICS_ENABLED, TuningKeys.IS_HAPTICS_ENABLED_DEFAULT);
 
     void Load()
     {
@@ -68,6 +71,12 @@ public sealed class SettingsPanel : Behaviour
     public void ToggleSound() { _isSoundOn = !_isSoundOn; Apply(); }
     public void ToggleMusic() { _isMusicOn = !_isMusicOn; Apply(); }
     public void ToggleHaptics() { _isHapticsOn = !_isHapticsOn; Apply(); }
+
+    /// <summary>"更多设置": opens the publisher's settings panel over the game (agreement, privacy, contact).</summary>
+    public void OpenMoreSettings()
+    {
+        if (UIPanelCanvas.Instance?.SetPanel?.GetComponent<SetPanel>() is { } more && !more._isPanelOpen) more.ToggleSettingsPanel();
+    }
 
     public void ToggleSettingsPanel()
     {

@@ -28,19 +28,27 @@ public static class ShopHooks
             pc.InitPlayerSkin();
             pc.InitSkinPerks();
         };
-        /// <summary>Every weapon of type number <c>weaponLevel</c> in the level takes skin <c>skinIndex</c>.</summary>
+        /// <summary>
+        /// Every weapon of type number <c>weaponLevel</c> in the level takes skin <c>skinIndex</c>, and the weapons
+        /// panel's button of that type shows it.
+        /// </summary>
         public Action<int, int> updateWeaponSkin = static (weaponLevel, skinIndex) =>
         {
             foreach (var w in Host.Current.FindObjectsOfType<Weapon>(true))
                 if (w.level == weaponLevel) w.AssignSkin(skinIndex);
+            GameManager.gm?.ShowWeaponSkinIcon(weaponLevel - 1, skinIndex);
         };
         /// <summary>The diamond counter of the scene.</summary>
         public Func<CurrencyManager?> diamonds = static () => FindCurrency(CurrencyManager.KEY_DIAMONDS_OWNED);
         /// <summary>Both shops re-check their VIP cards (the session controller's CheckForVIP).</summary>
         public Action checkForVip = static () =>
         {
-            ShopManager.instance?.CheckForVIP();
-            WeaponsShop.instance?.CheckForVIP();
+            if (GameManager.gm is { } gm) gm.CheckForVIP();
+            else
+            {
+                ShopManager.instance?.CheckForVIP();
+                WeaponsShop.instance?.CheckForVIP();
+            }
         };
         /// <summary>A short message over the game.</summary>
         public Action<string> showTips = static text =>

@@ -95,12 +95,13 @@ public static partial class ShopScreens
     static void FillCard(ShopCardBase card, Transform bg, Sprite picture, string name, bool vip)
     {
         float h = ((RectTransform)bg).sizeDelta.Y, wd = ((RectTransform)bg).sizeDelta.X;
-        var img = UIFactory.CreateImage("Picture", bg, Color.white, new Vector2(wd * 0.66f, wd * 0.66f), new Vector2(0, h * 0.12f));
+        var (pictureY, pictureSide) = PictureArea(((RectTransform)bg).sizeDelta);
+        var img = UIFactory.CreateImage("Picture", bg, Color.white, new Vector2(pictureSide), new Vector2(0, pictureY));
         img.sprite = picture;
         img.preserveAspect = true;
         img.raycastTarget = false;
         card.itemImage = img;
-        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, 50), new Vector2(0, -h * 0.5f + 92), ShopUi.Ink, 0f);
+        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, CardNameHeight), new Vector2(0, -h * 0.5f + CardBannerBand + CardNameHeight * 0.5f), ShopUi.Ink, 0f);
         var lockIcon = ShopUi.Icon(bg, "lock", new Vector2(60, 60), new Vector2(wd * 0.5f - 40, h * 0.5f - 40));
         card.lockIcon = lockIcon.gameObject;
         if (vip)
@@ -114,6 +115,17 @@ public static partial class ShopScreens
         (card.levelBanner, card.levelBannerText) = Banner(bg, "LevelBanner", ShopUi.Navy, bannerSize, bannerPos, null);
         (card.currencyBanner, card.currencyBannerText) = Banner(bg, "CurrencyBanner", ShopUi.Purple, bannerSize, bannerPos, null);
         (card.videoBanner, card.videoBannerText) = Banner(bg, "VideoBanner", ShopUi.Green, bannerSize, bannerPos, "video");
+    }
+
+    // A card from the bottom up: the price or unlock banner, the name, and the picture in what is left above them.
+    const float CardBannerBand = 84f;
+    const float CardNameHeight = 48f;
+
+    /// <summary>The centre height and side of a card's picture: the square that fits above the name.</summary>
+    static (float y, float side) PictureArea(Vector2 card)
+    {
+        float bottom = -card.Y * 0.5f + CardBannerBand + CardNameHeight, top = card.Y * 0.5f - 12f;
+        return ((bottom + top) * 0.5f, MathF.Min(card.X * 0.66f, top - bottom));
     }
 
     static (GameObject, Text) Banner(Transform bg, string name, Color color, Vector2 size, Vector2 pos, string? icon)

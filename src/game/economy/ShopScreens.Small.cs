@@ -17,8 +17,6 @@ public static partial class ShopScreens
         body.lineSpacing = 1.4f;
         ShopUi.RoundButton(w, "VipSubscribe", ShopUi.Gold, new Vector2(600, 140), new Vector2(0, -200), "立即开通", 60, vip.SubscribeClicked, 44);
         ShopUi.RoundButton(w, "VipRestore", new Color(1, 1, 1, 0.2f), new Vector2(420, 90), new Vector2(0, -350), "恢复购买", 40, vip.RestorePurchasesClicked, 30);
-        var dev = ShopUi.RoundButton(w, "VipDevGrant", ShopUi.Red, new Vector2(300, 80), new Vector2(0, -470), "测试开通", 36, vip.DevGrantClicked, 26);
-        vip._devGrantButton = dev.gameObject;
 
         var (ok, _, okWindow) = ShopUi.Panel(canvasRoot, "VipSuccessPanel", new Vector2(820, 760), Vector2.Zero, new Color(0.2f, 0.14f, 0.36f, 1f));
         r.vipSuccessPanel = ok;
@@ -64,13 +62,15 @@ public static partial class ShopScreens
         ShopUi.Icon(gear.transform, "gear", new Vector2(90, 90), Vector2.Zero);
         r.settingsButton = gear;
         settings._settingsButton = (RectTransform)gear.transform;
-        var panel = ShopUi.Box(holder, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.94f), new Vector2(560, 470), new Vector2(-900, 500), 36, true);
+        var panel = ShopUi.Box(holder, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.94f), new Vector2(560, 600), new Vector2(-900, 435), 36, true);
         settings._panel = panel.rectTransform;
         settings._panelStartPos = -900f;
         settings._panelEndPos = -230f;
-        (settings._soundBg, settings._soundLabel) = Switch(panel.transform, "SoundSwitch", "音效", 150, settings.ToggleSound);
-        (settings._musicBg, settings._musicLabel) = Switch(panel.transform, "MusicSwitch", "音乐", 0, settings.ToggleMusic);
-        (settings._hapticsBg, settings._hapticsLabel) = Switch(panel.transform, "HapticsSwitch", "震动", -150, settings.ToggleHaptics);
+        (settings._soundBg, settings._soundLabel) = Switch(panel.transform, "SoundSwitch", "音效", 215, settings.ToggleSound);
+        (settings._musicBg, settings._musicLabel) = Switch(panel.transform, "MusicSwitch", "音乐", 75, settings.ToggleMusic);
+        (settings._hapticsBg, settings._hapticsLabel) = Switch(panel.transform, "HapticsSwitch", "震动", -65, settings.ToggleHaptics);
+        // The publisher's settings: the user agreement, the privacy policy, the contact line.
+        ShopUi.RoundButton(panel.transform, "MoreSettings", ShopUi.Purple, new Vector2(480, 100), new Vector2(0, -210), "更多设置", 46, settings.OpenMoreSettings, 40);
         panel.gameObject.SetActive(false);
     }
 

@@ -67,7 +67,8 @@ public static partial class ShopScreens
         outline.gameObject.SetActive(false);
         var bg = UIFactory.CreateButton("WeaponCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), WeaponCardSize);
         ((Image)bg.targetGraphic!).cornerRadius = 26;
-        var disc = ShopUi.Box(bg.transform, "Swatch", swatch, new Vector2(150, 150), new Vector2(0, 40), 75);
+        var (pictureY, pictureSide) = PictureArea(WeaponCardSize);
+        var disc = ShopUi.Box(bg.transform, "Swatch", swatch, new Vector2(pictureSide), new Vector2(0, pictureY), pictureSide * 0.5f);
         disc.color = Color.Lerp(swatch, Color.white, 0.2f);
         var card = holder.gameObject.AddComponent<WeaponShopItem>();
         card.data = def.ToRecord();

@@ -25,13 +25,15 @@ public sealed class ShopScreenRefs
         weaponsShop.overlayCanvas.Add(group);
     }
 
-    /// <summary>Shows or hides every start-screen button of these screens (the shops by their availability).</summary>
+    /// <summary>
+    /// Shows or hides the start-screen buttons of these screens (the shops by their availability). The VIP button
+    /// is not among them: the VIP pass keeps it hidden (<see cref="SubscriptionManager.InitSubscription"/>).
+    /// </summary>
     public void ShowStartButtons(bool show, bool holeShop = true, bool weaponShop = true)
     {
         shopButtonGroup.gameObject.SetActive(show && holeShop);
         weaponShopButtonGroup.gameObject.SetActive(show && weaponShop);
         rvSkinButtonGroup.gameObject.SetActive(show && holeShop);
-        vipButtonGroup.gameObject.SetActive(show);
         gemsButtonGroup.gameObject.SetActive(show);
     }
 }
@@ -66,11 +68,10 @@ public static partial class ShopScreens
 
         r.shop.weaponShopCanvasGroup = r.weaponShopButtonGroup;
         r.weaponsShop.holeShopCanvasGroup = r.shopButtonGroup;
+        // Not the VIP button: the pass keeps it hidden, and closing a shop reactivates what it faded out.
         r.shop.overlayCanvas.Add(r.rvSkinButtonGroup);
-        r.shop.overlayCanvas.Add(r.vipButtonGroup);
         r.shop.overlayCanvas.Add(r.gemsButtonGroup);
         r.weaponsShop.overlayCanvas.Add(r.rvSkinButtonGroup);
-        r.weaponsShop.overlayCanvas.Add(r.vipButtonGroup);
         r.weaponsShop.overlayCanvas.Add(r.gemsButtonGroup);
         return r;
     }

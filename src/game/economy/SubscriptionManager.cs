@@ -1,36 +1,27 @@
-using Sinkhole.Game.Services.Managers;
-
 namespace Sinkhole.Game.Economy;
 
 /// <summary>
 /// The VIP pass: while it holds, the VIP skins of both shops are usable without owning them. It lives only in
-/// run-time flags, so it ends when the scene reloads. Buying goes through the store's payment service; on a
-/// desktop there is none, so the purchase says so and grants nothing. Development builds (--dev) can grant the
-/// pass from the panel's test button.
+/// run-time flags, so it ends when the scene reloads. Subscribing grants it at once, with no payment step; the
+/// start screen never shows the VIP button (hidden at level start and again when play begins), so the panel is
+/// reached from the test tools.
 /// </summary>
 public sealed class SubscriptionManager : Behaviour
 {
-    /// <summary>Billing point of the pass in the store's configuration.</summary>
-    public const int VipPayId = 7;
-    public const string NotSupportedText = "当前设备不支持支付";
-
     public GameObject? _vipButton;
     public GameObject? _vipSubscriptionPanel;
     public GameObject? _vipSuccessPanel;
     public Transform? _vipSuccessPopup;
     public Text? _vipValidity;
     public GameObject? _vipActiveButtonElements;
-    /// <summary>The grant-for-testing button of the subscription panel (shown only with --dev).</summary>
-    public GameObject? _devGrantButton;
     public bool _isSubscriptionValid;
 
     protected override void Start()
     {
-        _devGrantButton?.SetActive(host.options.devMode);
         _vipActiveButtonElements?.SetActive(_isSubscriptionValid);
     }
 
-    /// <summary>Level start: the VIP button is hidden (the session controller decides when the start screen shows it).</summary>
+    /// <summary>Level start and play start: the VIP button is hidden.</summary>
     public void InitSubscription() => _vipButton?.SetActive(false);
 
     public void VIPButtonClicked()
@@ -43,28 +34,8 @@ public sealed class SubscriptionManager : Behaviour
         }
     }
 
-    public void SubscribeClicked()
-    {
-        var pay = PayManager.Instance;
-        if (pay is null || !pay.IsPayReady())
-        {
-            ShopHooks.Current.showTips(NotSupportedText);
-            return;
-        }
-        pay.OrderPay(VipPayId, (status, _, _, _) =>
-        {
-            if (!exists) return;
-            if (status == 1) SubscriptionSuccessCallback();
-            else ShopHooks.Current.showTips(NotSupportedText);
-        });
-    }
-
-    /// <summary>Development only: grants the pass as a successful purchase would.</summary>
-    public void DevGrantClicked()
-    {
-        if (!host.options.devMode) return;
-        SubscriptionSuccessCallback();
-    }
+    /// <summary>Subscribing grants the one-scene pass at once.</summary>
+    public void SubscribeClicked() => SubscriptionSuccessCallback();
 
     public void SubscriptionSuccessCallback()
     {

@@ -81,7 +81,7 @@ public sealed partial class BossBattle
                 }
                 FightSession.diamondCounter?.UpdateCurrency(playerStickman.gemsCollected, true, true, false);
             }
-            GC.Collect();
+            Application.CollectGarbage();
             FightSession.ShowEndScreen(true, RagdollSecondsBeforeResult, _multiplier);
             return;
         }
@@ -123,7 +123,7 @@ public sealed partial class BossBattle
         }
         FightSession.SetCanvasPos();
         if (playerStickman is not null) playerStickman.multiplierValue = _multiplier;
-        GC.Collect();
+        Application.CollectGarbage();
         FightSession.ShowEndScreen(false, 1.5f, _multiplier);
     }
 

@@ -3,6 +3,7 @@ namespace Sinkhole.Game.Fight;
 /// <summary>
 /// A built-in player for the fights: starts the walk when the run is ready, holds a weapon button now and then and
 /// sways sideways, claims a weapon unlock; in the boss battle it fires every type (holding each for a while in hold-to-fire mode).
+/// Below skill 1 it skips some of its holds and swerves (see <see cref="Hole.AutoplaySkill"/>).
 /// </summary>
 public sealed class FightAutoplay : Behaviour
 {
@@ -37,14 +38,21 @@ public sealed class FightAutoplay : Behaviour
             if (!runner.hasEolStarted) { e.StartMovement(); _next = now + 1.5f; return; }
             if (now < _next) return;
             if (_held >= 0) { runner.OnWeaponButtonUp(); _held = -1; _next = now + 1.2f; return; }
-            for (int i = WeaponCatalogue.Count - 1; i >= 0; i--)
+            var skill = Hole.AutoplaySkill.Of(host);
+            for (int i = WeaponCatalogue.Count - 1; i >= 0 && skill.Chance(skill.fireChance); i--)
             {
                 if (runner._weaponsCount[i] <= 0) continue;
                 _held = i;
                 runner.OnWeaponButtonDown(i + 1);
                 break;
             }
-            if (runner._model is { } m) m.MoveLocalXTo(Rand.Range(runner.leftLimit, runner.rightLimit) * 0.6f, 0.5f).SetEase(Ease.InOutSine);
+            // The sway's target is drawn from the game's generator either way, so a skipped swerve leaves the game's draws alone.
+            if (runner._model is { } m)
+            {
+                float x = Rand.Range(runner.leftLimit, runner.rightLimit) * 0.6f;
+                // Not once the finish has taken the runner over (it walks to the hole from the middle of the road).
+                if (skill.Chance(skill.swerveChance) && runner._canSwerve) m.MoveLocalXTo(x, 0.5f).SetEase(Ease.InOutSine);
+            }
             _next = now + 0.9f;
             return;
         }

@@ -77,9 +77,4 @@ public static class FightModels
         .Box(new Vector3(9.2f, 0.2f, 0.5f), Color.Hex("#2B2B2B"), MeshBuilder.At(new Vector3(0, 1.25f, 0)))
         .ToMesh("wall"));
 
-    /// <summary>The target ring of the finish (a dark pit with a rim).</summary>
-    public static Mesh HoleTarget() => Get("holeTarget", () => new MeshBuilder()
-        .Disc(2.2f, 20, Color.Hex("#101018"), MeshBuilder.At(new Vector3(0, 0.03f, 0)))
-        .Ring(2.2f, 2.6f, 20, Color.Hex("#FFFFFF"), MeshBuilder.At(new Vector3(0, 0.04f, 0)))
-        .ToMesh("holeTarget"));
 }

@@ -11,7 +11,8 @@ namespace Sinkhole.Game.Hole;
 /// it cannot get in within a few seconds is skipped for a while. It reads the scene, never the clock, and its only
 /// whims — how long it waits before the first tap of a level and where its steering mix starts — come from the
 /// host's seeded generator, so a run repeats for a seed and differs between seeds. Whatever the wrapped source
-/// reports passes through underneath.
+/// reports passes through underneath. Below skill 1 it reacts late, steers less straight and overlooks weapons
+/// (see <see cref="AutoplaySkill"/>).
 /// </summary>
 public sealed class AutoplayInputSource : IInputSource
 {
@@ -21,13 +22,20 @@ public sealed class AutoplayInputSource : IInputSource
     public float tapInterval = 0.5f;
     /// <summary>Seconds before an unreachable target is given up.</summary>
     public float giveUpAfter = 4f;
+    /// <summary>Seconds a dropping weapon may hang in the opening before the player nudges the hole to tip it in.</summary>
+    public float wedgedAfter = 1.5f;
 
     readonly Host _host;
     readonly IInputSource _inner;
     readonly Func<Vector2, Vector2> _toScreen;
     readonly Dictionary<Weapon, float> _skipUntil = new();
+    readonly AutoplaySkill _skill;
     Weapon? _target;
+    float _lookUntil;
+    float _noiseUntil;
+    float _noiseRadians;
     float _targetSince;
+    float _fallingSince = -1f;
     float _nextTap;
     bool _tapDown;
     float _phase;
@@ -38,6 +46,7 @@ public sealed class AutoplayInputSource : IInputSource
         _host = host;
         _inner = inner ?? NullInputSource.Instance;
         _toScreen = CanvasMapping.ToScreen(host);
+        _skill = AutoplaySkill.Of(host);
     }
 
     /// <summary>Puts the autoplayer in front of the host's current input source, once: every level load calls this.</summary>
@@ -62,6 +71,9 @@ public sealed class AutoplayInputSource : IInputSource
         if (!ReferenceEquals(gm, _level))
         {
             _level = gm;
+            // The last level's weapons are gone with its scene; forgetting them keeps a long session from holding them.
+            _skipUntil.Clear();
+            _target = null;
             _nextTap = time + (float)_host.Random.NextDouble() * tapInterval;
             _phase = (float)_host.Random.NextDouble();
         }
@@ -89,22 +101,55 @@ public sealed class AutoplayInputSource : IInputSource
         if (lm is null) return;
         if (_target is null || !StillWorthIt(_target, pc))
         {
-            _target = Choose(lm, pc, time);
-            _targetSince = time;
+            // A human takes a moment to spot the next weapon once one has gone in.
+            if (_target is not null && !_skill.perfect) _lookUntil = time + _skill.reactionSeconds;
+            _target = null;
+            if (time < _lookUntil) return;
+            Retarget(lm, pc, time);
         }
-        else if (time - _targetSince > giveUpAfter && !Falling(_target))
+        else if (Falling(_target) ? _fallingSince >= 0f && time - _fallingSince > wedgedAfter + giveUpAfter : time - _targetSince > giveUpAfter)
         {
             _skipUntil[_target] = time + 8f;
-            _target = Choose(lm, pc, time);
-            _targetSince = time;
+            Retarget(lm, pc, time);
         }
         if (_target is null) return;
 
+        if (Falling(_target))
+        {
+            // Once the weapon drops, hold still until it is below the rim. A long one can hang across the opening
+            // with its ends on the ground; circling the hole a little tips it in, as a player would wiggle it.
+            if (_fallingSince < 0f) _fallingSince = time;
+            float hung = time - _fallingSince;
+            if (hung < wedgedAfter) return;
+            float turn = hung * MathF.Tau * 1.5f;
+            Steer(frame, new Vector3(MathF.Cos(turn), 0f, MathF.Sin(turn)));
+            return;
+        }
+        _fallingSince = -1f;
         var to = _target.transform.position - pc.transform.position;
         to.Y = 0f;
-        // Once the weapon drops, hold still until it is below the rim.
-        if (Falling(_target) || to.Length() < 0.08f * pc.openingRadius + 0.05f) return;
+        if (to.Length() < 0.08f * pc.openingRadius + 0.05f) return;
+        if (!_skill.perfect) to = Wobble(to, time);
         Steer(frame, to);
+    }
+
+    void Retarget(LevelManager lm, PlayerController pc, float time)
+    {
+        _target = Choose(lm, pc, time);
+        _targetSince = time;
+        _fallingSince = -1f;
+    }
+
+    /// <summary>Turns the steering direction by the skill's wandering angle (re-drawn a few times a second).</summary>
+    Vector3 Wobble(Vector3 to, float time)
+    {
+        if (time >= _noiseUntil)
+        {
+            _noiseUntil = time + _skill.noiseInterval;
+            _noiseRadians = _skill.Signed() * _skill.steeringNoiseDegrees * (MathF.PI / 180f);
+        }
+        float c = MathF.Cos(_noiseRadians), s = MathF.Sin(_noiseRadians);
+        return new Vector3(to.X * c - to.Z * s, 0f, to.X * s + to.Z * c);
     }
 
     /// <summary>The weapon has started to drop (its body is below its resting place).</summary>
@@ -127,6 +172,7 @@ public sealed class AutoplayInputSource : IInputSource
             if (Gone(w) || Falling(w) || pc.collectedWeapons.Contains(w)) continue;
             if (w.minHoleSizeForMagnet > size) continue;
             if (_skipUntil.TryGetValue(w, out float until) && until > time) continue;
+            if (!_skill.perfect && _skill.Chance(_skill.missChance)) continue;
             var d = w.transform.position - here;
             d.Y = 0f;
             // Nearest first, with a pull toward the richer weapons.

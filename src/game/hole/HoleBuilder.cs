@@ -1,3 +1,5 @@
+using Sinkhole.Game.Economy;
+
 namespace Sinkhole.Game.Hole;
 
 /// <summary>
@@ -8,16 +10,6 @@ public static class HoleBuilder
 {
     /// <summary>Number of edge colliders around the opening (a 12-sided shaft, within 3.5 % of the drawn circle).</summary>
     public const int EdgeCount = 12;
-
-    /// <summary>Hole skins offered by default: rim colour and accent of each (index 0 is the plain hole).</summary>
-    public static readonly (string name, Color rim, Color accent)[] DefaultSkins =
-    [
-        ("Classic", Color.Hex("#2A1E3F"), Color.Hex("#FFFFFF")),
-        ("Lava", Color.Hex("#C0391B"), Color.Hex("#FFB13B")),
-        ("Ocean", Color.Hex("#1B5FC0"), Color.Hex("#7FE3FF")),
-        ("Toxic", Color.Hex("#3C9A1E"), Color.Hex("#D4FF4A")),
-        ("Royal", Color.Hex("#6A2CC0"), Color.Hex("#FFD94A")),
-    ];
 
     // A dark translucent track under the growth ring so its bright fill reads crisply on any ground colour.
     static readonly Color RingBack = new(0.05f, 0.03f, 0.1f, 0.3f);
@@ -70,23 +62,12 @@ public static class HoleBuilder
         visuals.transform.localPosition = new Vector3(0f, 0.003f, 0f);
         visuals.transform.localScale = new Vector3(scale);
 
-        var fill = Ring("HoleFill", visuals.transform, 0.5f, 0.56f, DefaultSkins[0].rim, 56);
+        var catalog = SkinCatalog.Load(Host.Current);
+        var fill = Ring("HoleFill", visuals.transform, 0.5f, 0.56f, catalog.skins.Length > 0 ? catalog.skins[0].fillColor : Color.black, 56);
         var ringDefault = RingWithFill("FillRingDefault", visuals.transform, RingDefault, out var playerFill);
         var ringSkin = RingWithFill("FillRingSkin", visuals.transform, RingSkin, out var playerFillSkin);
         ringSkin.SetActive(false);
-
-        var skins = new SkinData[DefaultSkins.Length];
-        for (int i = 0; i < skins.Length; i++)
-        {
-            var (name, rim, accent) = DefaultSkins[i];
-            GameObject? deco = null;
-            if (i > 0)
-            {
-                deco = Ring($"Skin{name}", visuals.transform, 0.57f, 0.6f, accent, 56).gameObject;
-                deco.SetActive(false);
-            }
-            skins[i] = new SkinData { sprite = deco, holeMat = new Material(rim, $"hole{name}") { unlit = true } };
-        }
+        var skins = SkinRim(visuals.transform, 0.56f, catalog);
 
         var magnetPoint = new GameObject("MagnetPoint", hole.transform);
         var magnetFx = Ring("MagnetVFX", visuals.transform, 0.62f, 0.95f, new Color(0.35f, 0.75f, 1f, 0.35f), 40).gameObject;
@@ -140,6 +121,42 @@ public static class HoleBuilder
         feedback.rings = [ringDefault.transform, ringSkin.transform];
         hole.SetActive(true);
         return pc;
+    }
+
+    /// <summary>The skins of the table dressed round a rim of radius <paramref name="radius"/> (all hidden).</summary>
+    static SkinData[] SkinRim(Transform parent, float radius, SkinCatalog catalog)
+    {
+        var rim = new GameObject("SkinRim", parent);
+        rim.transform.localScale = new Vector3(radius);
+        var skins = HoleSkinLooks.Build(rim.transform, catalog, -1);
+        foreach (var skin in skins)
+            if (skin.holeMat is { } m) m.unlit = true;
+        return skins;
+    }
+
+    /// <summary>Radius (metres) of the opening the runner jumps into at the end of the run.</summary>
+    public const float EndOfLevelRadius = 2.2f;
+
+    /// <summary>
+    /// Dresses the hole at the end of the run like the playing one: a dark pit, the skin's fill ring, the white
+    /// default ring and every skin's decoration, wired to the hole so it shows the equipped skin.
+    /// </summary>
+    public static void BuildEndOfLevelHole(PlayerController pc, Transform parent, Vector3 localPosition)
+    {
+        var root = new GameObject("EndOfLevelHole", parent);
+        root.transform.localPosition = localPosition;
+        var pit = new GameObject("Pit", root.transform).AddComponent<MeshRenderer>();
+        pit.mesh = new MeshBuilder().Disc(EndOfLevelRadius, 20, Color.Hex("#101018"), MeshBuilder.At(new Vector3(0, 0.03f, 0))).ToMesh("eolPit");
+        pit.material = new Material(Color.white, "eolPit");
+        pit.castShadows = false;
+        var lift = new GameObject("Rings", root.transform);
+        lift.transform.localPosition = new Vector3(0, 0.04f, 0);
+        lift.transform.localScale = new Vector3(EndOfLevelRadius * 2f);
+        var catalog = SkinCatalog.Load(Host.Current);
+        pc.holeFillRenderer_EOL = Ring("HoleFillEOL", lift.transform, 0.5f, 0.56f, Color.black, 40);
+        pc.fillRing_default_EOL = Ring("FillRingDefaultEOL", lift.transform, 0.56f, 0.6f, RingDefault, 40).gameObject;
+        pc.skins_EOL = SkinRim(lift.transform, 0.56f, catalog);
+        pc.InitPlayerSkin();
     }
 
     static MeshRenderer Ring(string name, Transform parent, float inner, float outer, Color color, int sides)

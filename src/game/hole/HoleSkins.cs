@@ -1,12 +1,5 @@
 namespace Sinkhole.Game.Hole;
 
-/// <summary>One hole skin: its decoration object and the material of the hole's fill.</summary>
-public sealed class SkinData
-{
-    public GameObject? sprite;
-    public Material? holeMat;
-}
-
 /// <summary>What the hole reads from the size upgrade.</summary>
 public interface IHoleSizeUpgrade
 {

@@ -76,7 +76,8 @@ public sealed partial class PlayerController
                 if ((levelAttemptLabel ?? g.levelAttemptLabel) is { } attempt) attempt.text = TargetReachedText;
             }
         }
-        if ((attackPowerText ?? g.attackPowerText) is { } powerText) powerText.text = totalPower.ToString("F1", CultureInfo.InvariantCulture);
+        if ((attackPowerText ?? g.attackPowerText) is { } powerText)
+            powerText.text = g.isBonusLevel ? totalPower.ToString("F1", CultureInfo.InvariantCulture) : PowerBar.Text(totalPower, g.powerRequiredForThisLevel);
         powerAdded?.Invoke(weapon, a);
         CheckSize();
     }

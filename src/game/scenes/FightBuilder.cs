@@ -76,9 +76,7 @@ public static class FightBuilder
         eol._endPoint = Point("EndPoint", island.transform, new Vector3(0, 0, 0f));
         eol.holeTarget = Point("HoleTarget", island.transform, new Vector3(0, 0, 8f));
         eol.jumpTarget = Point("JumpTarget", island.transform, new Vector3(0, 0, 12f));
-        var pit = new GameObject("Pit", eol.holeTarget).AddComponent<MeshRenderer>();
-        pit.mesh = FightModels.HoleTarget();
-        pit.transform.localPosition = new Vector3(0, 0, 4f);
+        // The opening the runner jumps into is the hole's own (HoleBuilder.BuildEndOfLevelHole), dressed in its skin.
         var finish = new GameObject("Finish", island.transform) { tag = PlayerStickman.FinishTag };
         // Just before the end point, so a runner that stops exactly there has crossed it.
         finish.transform.localPosition = new Vector3(0, 1f, -0.6f);
@@ -103,6 +101,8 @@ public static class FightBuilder
         wallText.transform.localPosition = new Vector3(0, 2.2f, 0);
         wallText.text = "最佳";
         wallText.fontSize = 1.2f;
+        var wallMarker = wall.AddComponent<BestScoreWall>();
+        wallMarker.label = wallText;
         wall.SetActive(false);
         eol.bestScoreWall = wall;
 
@@ -151,6 +151,7 @@ public static class FightBuilder
         runnerGo.AddComponent<Rigidbody>().isKinematic = true;
         eol._playerStickman = runner;
         runner.eolManager = eol;
+        wallMarker.runner = runnerGo.transform;
 
         // Camera rig of the transition.
         var camParent = new GameObject("CamParent", runRoot.transform);
@@ -218,15 +219,21 @@ public static class FightBuilder
         return t;
     }
 
+    /// <summary>Size of the run's ready hint (two lines: the start and the steering).</summary>
+    public static readonly Vector2 RunHintSize = new(800, 190);
+
     static void BuildRunUI(Transform ui, EOLManager eol, PlayerStickman runner, RunTable run)
     {
-        var hint = UIFactory.CreateRect("SwerveTutorial", ui, new Vector2(800, 200));
-        hint.Place(new Vector2(0.5f, 0f), new Vector2(0, 520), new Vector2(800, 200));
-        Label(hint, "Text", "按住左右滑动", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 120));
+        // The ready hint says what starts the run and how to steer; the session places it above the weapons panel.
+        var hint = UIFactory.CreateRect("SwerveTutorial", ui, RunHintSize);
+        hint.Place(new Vector2(0.5f, 0f), new Vector2(0, 560), RunHintSize);
+        Label(hint, "StartText", "点击开始", 80, new Vector2(0.5f, 1f), new Vector2(0, -55), new Vector2(800, 110));
+        Label(hint, "SwerveText", "按住左右滑动", 48, new Vector2(0.5f, 0f), new Vector2(0, 35), new Vector2(800, 70));
         hint.gameObject.SetActive(false);
         runner.swerveTutorial = hint.gameObject;
 
         var gem = Label(ui, "DiamondText", "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
+        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         runner.diamondText = gem.gameObject;
 
@@ -301,6 +308,7 @@ public static class FightBuilder
         hand.gameObject.SetActive(false);
         boss._bossTutorialHand = hand.transform;
         var gem = Label(ui, "BossDiamondText", "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
+        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         boss._diamondText = gem.gameObject;
     }

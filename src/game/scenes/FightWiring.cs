@@ -18,6 +18,12 @@ public static class FightWiring
             button.onPointerDown.AddListener(() => Press(gm, fight, type));
             button.onPointerUp.AddListener(() => Release(gm, fight));
         }
+        // The run's ready hint hangs just above the weapons panel, clear of its rows however many types there are.
+        if (fight.runner.swerveTutorial?.transform is RectTransform hint && gm.weaponsPanel?.transform is RectTransform panel)
+        {
+            hint.SetParent(panel, false);
+            hint.Place(new Vector2(0.5f, 1f), new Vector2(0, 24), FightBuilder.RunHintSize, new Vector2(0.5f, 0f));
+        }
         var tap = gm.gameObject.AddComponent<RunStartTap>();
         tap.eol = fight.eol;
         // The fights' screen (unlock progress, hints, boss bar) stays hidden through the collecting phase.

@@ -47,7 +47,9 @@ public static class GameplayScene
         BuildConfetti(gm, world);
         world.hole.floatingJoystick = gm.joystick;
         bool autoplay = SinkholeGame.IsAutoplay(Host.Current);
-        FightWiring.Connect(gm, FightBuilder.Build(null, null, world.hole.transform), autoplay);
+        var fight = FightBuilder.Build(null, null, world.hole.transform);
+        HoleBuilder.BuildEndOfLevelHole(world.hole, fight.eol.holeTarget!, new Vector3(0, 0, 4f));
+        FightWiring.Connect(gm, fight, autoplay);
         if (autoplay)
         {
             Hole.Autoplay.Install(Host.Current);
@@ -97,16 +99,28 @@ public static class GameplayScene
         return new GameplayWorld(rig, refs.camera, refs.cameraController, refs.levelManager, refs.hole, null);
     }
 
+    /// <summary>
+    /// Two confetti bursts in front of the camera: the level's (played by the session at the end) and the one
+    /// the hole shows when the power target is reached (it plays as it is switched on).
+    /// </summary>
     static void BuildConfetti(GameManager gm, GameplayWorld world)
     {
-        var go = new GameObject("Confetti", world.camera.transform);
-        go.transform.localPosition = new Vector3(0, 3.5f, 6f);
+        gm.confettiFx = Confetti("Confetti", world.camera.transform, new Vector3(0, 3.5f, 6f), 90, 60);
+        var target = Confetti("TargetConfetti", world.camera.transform, new Vector3(0, 4.5f, 6f), 60, 0);
+        target.playOnAwake = true;
+        world.hole.targetConfetti = target.gameObject;
+    }
+
+    static ParticleSystem Confetti(string name, Transform camera, Vector3 at, int first, int second)
+    {
+        var go = new GameObject(name, camera);
+        go.transform.localPosition = at;
         var fx = go.AddComponent<ParticleSystem>();
         fx.playOnAwake = false;
         fx.looping = false;
         fx.duration = 2.5f;
         fx.rateOverTime = 0f;
-        fx.bursts = [new ParticleBurst(0f, 90), new ParticleBurst(0.4f, 60)];
+        fx.bursts = second > 0 ? [new ParticleBurst(0f, first), new ParticleBurst(0.4f, second)] : [new ParticleBurst(0f, first)];
         fx.startLifetime = new MinMax(2f, 3.2f);
         fx.startSpeed = new MinMax(3f, 7f);
         fx.startSize = new MinMax(0.08f, 0.16f);
@@ -116,6 +130,6 @@ public static class GameplayScene
         fx.shapeRadius = 1.5f;
         fx.drag = 0.6f;
         go.SetActive(false);
-        gm.confettiFx = fx;
+        return fx;
     }
 }

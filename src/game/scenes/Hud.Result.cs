@@ -10,6 +10,8 @@ namespace Sinkhole.Game.Scenes;
 public static partial class Hud
 {
     static readonly Color CardColor = Color.Hex("#2B3A73");
+    /// <summary>Distance of the result card's top edge below the canvas top: clear of the counters.</summary>
+    const float ResultCardTop = 180f;
 
     static void BuildResult(GameManager gm)
     {
@@ -20,28 +22,45 @@ public static partial class Hud
         var group = root.gameObject.AddComponent<CanvasGroup>();
         var screen = root.gameObject.AddComponent<EndScreen>();
         var t = root.transform;
-        var card = Panel("Card", t, CardColor, Center, new Vector2(0, 30), new Vector2(980, 1560), 60);
+
+        // The card is a column of fixed-height slots that takes the height of what it holds, so it never leaves
+        // an empty band and every button sits inside it; a hidden block (no skin to unlock) closes its gap.
+        // It hangs from just under the coin and diamond counters (the payout flies there) and grows downward.
+        var card = Panel("Card", t, CardColor, Top, new Vector2(0, -ResultCardTop), new Vector2(980, 1500), 60);
+        card.rectTransform.pivot = new Vector2(0.5f, 1f);
         card.raycastTarget = false;
-        // A brighter band behind the headline.
-        var band = Panel("Band", t, Color.Hex("#3A4E96"), Center, new Vector2(0, 640), new Vector2(980, 300), 60);
-        band.raycastTarget = false;
+        var column = card.gameObject.AddComponent<VerticalLayoutGroup>();
+        column.padding = new RectOffset(0, 0, 0, 36);
+        column.spacing = 10f;
+        column.childAlignment = TextAnchor.UpperCenter;
+        card.gameObject.AddComponent<FitHeightToColumn>();
+        var c = card.transform;
 
         screen.rootCanvasGroup = group;
-        screen.bannerText = Label("BannerText", t, "做的好!", 104, Center, new Vector2(0, 650), new Vector2(900, 260), Yellow, 8f);
-        screen.levelBonusText = Label("LevelBonusText", t, "", 58, Center, new Vector2(0, 470), new Vector2(800, 90));
+        // A brighter band behind the headline, flush with the card's top edge.
+        var band = Panel("Band", c, Color.Hex("#3A4E96"), Center, Vector2.Zero, new Vector2(980, 220), 60);
+        band.raycastTarget = false;
+        screen.bannerText = Label("BannerText", band.transform, "做的好!", 104, Center, Vector2.Zero, new Vector2(900, 210), Yellow, 8f);
+        // Tall enough for the bonus level's two-line "\n奖励关卡".
+        var bonusSlot = Rect("LevelBonusSlot", c, Center, Vector2.Zero, new Vector2(800, 100));
+        screen.levelBonusText = Label("LevelBonusText", bonusSlot, "", 58, Center, Vector2.Zero, new Vector2(800, 100));
 
-        // The end multiplier and the boss damage share one place; only one of them pops in.
-        var multi = Rect("MultiplierParent", t, Center, new Vector2(0, 370), new Vector2(420, 100));
+        // The end multiplier and the boss damage share one slot; only one of them pops in.
+        var blockSlot = Rect("MultiplierSlot", c, Center, Vector2.Zero, new Vector2(520, 100));
+        screen.multiplierSlot = blockSlot.gameObject;
+        var multi = Rect("MultiplierParent", blockSlot, Center, Vector2.Zero, new Vector2(420, 100));
         Panel("Back", multi, new Color(0, 0, 0, 0.3f), Center, Vector2.Zero, new Vector2(420, 100), 50).raycastTarget = false;
         screen.multiplierParent = multi;
         screen.multiplierText = Label("MultiplierText", multi, "x1.0", 70, Center, Vector2.Zero, new Vector2(380, 90), Color.Hex("#7CF5FF"), 6f);
-        var boss = Rect("BossDamageParent", t, Center, new Vector2(0, 370), new Vector2(520, 100));
+        var boss = Rect("BossDamageParent", blockSlot, Center, Vector2.Zero, new Vector2(520, 100));
         Panel("Back", boss, new Color(0, 0, 0, 0.3f), Center, Vector2.Zero, new Vector2(520, 100), 50).raycastTarget = false;
         Icon("BossIcon", boss, "boss", Center, new Vector2(-190, 0), 84);
         screen.bossDamageParent = boss;
         screen.bossDamageText = Label("BossDamageText", boss, "0%", 70, Center, new Vector2(40, 0), new Vector2(360, 90), Red, 6f);
 
-        var moneyBlock = Panel("MoneyEarned", t, new Color(0, 0, 0, 0.3f), Center, new Vector2(0, 220), new Vector2(720, 150), 48);
+        // The coins block grows to 180 when diamonds join it: its slot keeps that room from the start.
+        var moneySlot = Rect("MoneySlot", c, Center, Vector2.Zero, new Vector2(720, 180));
+        var moneyBlock = Panel("MoneyEarned", moneySlot, new Color(0, 0, 0, 0.3f), Center, Vector2.Zero, new Vector2(720, 150), 48);
         moneyBlock.raycastTarget = false;
         screen.moneyEarnedTransform = moneyBlock.rectTransform;
         screen.earningsBg = moneyBlock.rectTransform;
@@ -50,9 +69,14 @@ public static partial class Hud
         gems.spriteAsset = diamondSprites;
         gems.gameObject.SetActive(false);
         screen.gemsEarnedText = gems;
+        // The shortfall of a lost level, under the coins (hidden otherwise).
+        var shortfall = Label("ShortfallText", c, "", 44, Center, Vector2.Zero, new Vector2(860, 64), Color.Hex("#FFB3BA"), 5f);
+        shortfall.gameObject.SetActive(false);
+        screen.shortfallText = shortfall;
 
-        BuildSkinProgress(screen, t);
-        screen.rewardMultiplier = BuildNeedle(t);
+        BuildSkinProgress(screen, c);
+        var needleSlot = Rect("NeedleSlot", c, Center, Vector2.Zero, new Vector2(900, 680));
+        screen.rewardMultiplier = BuildNeedle(needleSlot);
         BuildSkinClaimPanel(screen, t);
 
         var blocker = GameObject.CreateUI("TouchBlocker", t);
@@ -68,8 +92,9 @@ public static partial class Hud
     /// <summary>The next skin by plays: a dimmed picture filling up with colour, the percent and a caption.</summary>
     static void BuildSkinProgress(EndScreen screen, Transform t)
     {
-        var panel = Panel("SkinUnlockPanel", t, new Color(0, 0, 0, 0.25f), Center, new Vector2(0, 40), new Vector2(720, 170), 40);
+        var panel = Panel("SkinUnlockPanel", t, new Color(0, 0, 0, 0.25f), Center, Vector2.Zero, new Vector2(720, 170), 40);
         panel.raycastTarget = false;
+        screen.skinUnlockPanel = panel.gameObject;
         var p = panel.transform;
         var glow = Icon("Glow", p, "glow", Center, new Vector2(-230, 0), 230);
         glow.color = new Color(1f, 0.9f, 0.4f, 0.9f);
@@ -91,11 +116,11 @@ public static partial class Hud
     static RewardMultiplier BuildNeedle(Transform t)
     {
         var table = Host.Current.Resources.Load<NeedleTable>(NeedleTable.ResourcePath) ?? new NeedleTable();
-        var root = Rect("RewardMultiplier", t, Center, new Vector2(0, -420), new Vector2(900, 700));
+        var root = Rect("RewardMultiplier", t, Center, Vector2.Zero, new Vector2(900, 680));
         var m = root.gameObject.AddComponent<RewardMultiplier>();
         m.Configure(table);
 
-        var dial = Rect("Dial", root, Center, new Vector2(0, 70), new Vector2(10, 10));
+        var dial = Rect("Dial", root, Center, new Vector2(0, 60), new Vector2(10, 10));
         const float radius = 265f;
         float first = table.stops[0], last = table.stops[^1];
         const float inner = radius * 0.45f;
@@ -125,13 +150,13 @@ public static partial class Hud
         hub.color = Yellow;
         m.hand = hand.rectTransform;
 
-        m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, -20), new Vector2(700, 96), Yellow, 7f);
+        m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, -35), new Vector2(700, 96), Yellow, 7f);
 
-        var claim = Button("ClaimMultiplied", root, Green, Center, new Vector2(0, -150), new Vector2(560, 150), null, 64, m.ClaimClicked);
+        var claim = Button("ClaimMultiplied", root, Green, Center, new Vector2(0, -160), new Vector2(560, 150), null, 64, m.ClaimClicked);
         Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96);
         Label("Label", claim.transform, "多倍领取", 64, Center, new Vector2(50, 4), new Vector2(340, 110));
         m.claimButton = claim.gameObject;
-        var noThanks = Button("NoThanks", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -300), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
+        var noThanks = Button("NoThanks", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -290), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
         noThanks.gameObject.SetActive(false);
         m.noThanksButton = noThanks.gameObject;
         root.gameObject.SetActive(false);
@@ -169,7 +194,7 @@ public static partial class Hud
         screen.claimPanelCanvasGroup = root.gameObject.AddComponent<CanvasGroup>();
         var window = Panel("Window", root.transform, Color.Hex("#3A2F7A"), Center, new Vector2(0, 40), new Vector2(880, 1060), 60);
         var w = window.transform;
-        Label("Title", w, "新皮肤解锁!", 90, Center, new Vector2(0, 420), new Vector2(800, 120), Yellow, 8f);
+        screen.claimTitle = Label("Title", w, EndScreen.ClaimTitle, 90, Center, new Vector2(0, 420), new Vector2(800, 120), Yellow, 8f);
         var container = Rect("SkinContainer", w, Center, new Vector2(0, 120), new Vector2(420, 420));
         var glow = Icon("Glow", container, "glow", Center, Vector2.Zero, 420);
         glow.color = new Color(1f, 0.9f, 0.4f, 0.8f);
@@ -179,6 +204,13 @@ public static partial class Hud
             .SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart).SetTarget(glowRect);
         screen.claimSkinIcon = Icon("SkinIcon", container, "disc", Center, Vector2.Zero, 320);
         screen.skinContainer = container;
+        var lockIcon = Icon("LockIcon", container, "lock", Center, Vector2.Zero, 150);
+        lockIcon.gameObject.SetActive(false);
+        screen.claimLockIcon = lockIcon.gameObject;
+        var note = Label("DeclinedNote", w, "", 60, Center, new Vector2(0, -280), new Vector2(800, 200), Color.white, 6f);
+        note.spriteAsset = diamondSprites;
+        note.gameObject.SetActive(false);
+        screen.claimDeclinedNote = note;
 
         var claim = Button("SkinClaim", w, Green, Center, new Vector2(0, -200), new Vector2(540, 150), null, 60, screen.Skin_ClaimClicked);
         Icon("Video", claim.transform, "video", Center, new Vector2(-160, 4), 92);

@@ -70,45 +70,49 @@ public static partial class Hud
         var dim = UIFactory.CreateImage("Dim", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.7f), new Vector2(1080, 1920));
         dim.rectTransform.Stretch();
         var card = Panel("Card", canvas.transform, Color.Hex("#2B3A73"), Center, new Vector2(0, 40), new Vector2(960, 1300), 60);
-        Label("Title", card.transform, "选择关卡", 84, Center, new Vector2(0, 540), new Vector2(800, 120), Yellow, 7f);
-        var container = Rect("Levels", card.transform, Center, new Vector2(0, 20), new Vector2(880, 880));
-        var grid = container.gameObject.AddComponent<GridLayoutGroup>();
-        grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
-        int stored = Prefs.GetInt(LevelManager.KEY_LEVEL, 1);
-        int columns = stored <= 25 ? 5 : stored <= 64 ? 8 : 11;
-        float cell = (880f - (columns - 1) * 16f) / columns;
-        grid.constraintCount = columns;
-        grid.cellSize = new Vector2(cell, cell);
-        grid.spacing = new Vector2(16, 16);
-        grid.childAlignment = TextAnchor.UpperCenter;
-        Button("LevelMenuClose", card.transform, Orange, Center, new Vector2(0, -540), new Vector2(400, 130), "关闭", 60, () => canvas.gameObject.SetActive(false));
+        Label("Title", card.transform, "选择关卡", 84, Top, new Vector2(0, -90), new Vector2(800, 120), Yellow, 7f);
+        // The grid scrolls inside a masked viewport between the title and the close button.
+        var viewport = UIFactory.CreateRect("Levels", card.transform, new Vector2(880, 880));
+        viewport.Stretch(40, 190, 40, 180);
+        viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
+        var scroll = viewport.gameObject.AddComponent<ScrollRect>();
+        var menuRef = new LevelMenuManager[1];
+        Button("LevelMenuClose", card.transform, Orange, Bottom, new Vector2(0, 95), new Vector2(400, 130), "关闭", 60, () => menuRef[0].Close());
 
         // The manager lives on an active object so its buttons are built when the scene starts, not when the menu opens.
         var menu = new GameObject("LevelMenuManager").AddComponent<LevelMenuManager>();
-        menu._levelContainer = container;
-        menu._levelButtonTemplate = (parent, n, bonusIcon) => LevelButton(parent, n, bonusIcon, cell, upgradeLayer);
-        var first = LevelButton(container, 1, false, cell, upgradeLayer);
-        first._onClickEvents.AddListener(() => menu.LevelButtonClicked(1));
+        menuRef[0] = menu;
+        menu._levelContainer = viewport;
+        menu._scroll = scroll;
+        menu._menuRoot = canvas.gameObject;
+        menu._levelButtonTemplate = parent => LevelButton(parent, menu, upgradeLayer);
         SetLayerRecursively(canvas.gameObject, upgradeLayer);
         gm.levelMenuManager = menu;
-        _levelMenuCanvas = canvas.gameObject;
+        _levelMenu = menu;
         canvas.gameObject.SetActive(false);
     }
 
-    [ThreadStatic] static GameObject? _levelMenuCanvas;
+    [ThreadStatic] static LevelMenuManager? _levelMenu;
 
     static void OpenLevelMenu()
     {
-        if (_levelMenuCanvas is { destroyed: false } c) c.SetActive(true);
+        if (_levelMenu is { destroyed: false } m) m.Open();
     }
 
-    static ButtonAnimator LevelButton(Transform parent, int level, bool bonusIcon, float cell, int layer)
+    /// <summary>A level button of the menu's grid: the number, and a star on bonus levels.</summary>
+    static LevelMenuItem LevelButton(Transform parent, LevelMenuManager menu, int layer)
     {
-        var b = Button("Level" + level.ToString(System.Globalization.CultureInfo.InvariantCulture), parent, bonusIcon ? Purple : Blue, Center, Vector2.Zero,
-            new Vector2(cell, cell), level.ToString(System.Globalization.CultureInfo.InvariantCulture), cell * 0.42f);
+        float cell = (menu._levelContainer!.rectSize.X - (menu.columns - 1) * menu.spacing) / menu.columns;
+        var b = Button("Level", parent, Blue, Center, Vector2.Zero, new Vector2(cell, cell), "", cell * 0.42f);
         var star = Icon("BonusIcon", b.transform, "star", new Vector2(1, 1), new Vector2(-cell * 0.18f, -cell * 0.18f), cell * 0.34f);
-        star.gameObject.SetActive(bonusIcon);
+        star.gameObject.SetActive(false);
+        var item = b.gameObject.AddComponent<LevelMenuItem>();
+        item.levelText = b.transform.Find("Label")?.GetComponent<Text>();
+        item.bonusIcon = star.gameObject;
+        item.face = b.GetComponent<Button>()?.targetGraphic as Image;
+        item.normalColor = Blue;
+        item.bonusColor = Purple;
         SetLayerRecursively(b.gameObject, layer);
-        return b;
+        return item;
     }
 }

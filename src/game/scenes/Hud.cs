@@ -1,6 +1,7 @@
 using Sinkhole.Game.Content;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 using static Sinkhole.Game.Scenes.HudStyle;
 
 namespace Sinkhole.Game.Scenes;
@@ -41,6 +42,7 @@ public static partial class Hud
         BuildFirstTutorial(gm, upgradeLayer);
         BuildHand();
         BuildTransition(gm);
+        SceneWipe.Build(Color.Hex("#26335E"));
 
         var counters = hud.gameObject.AddComponent<HudCounters>();
         counters.coins = gm.coinManager;

@@ -74,8 +74,8 @@ public sealed class ABTest : Behaviour
     /// <summary>Copies every remote tuning value into the record (once per level start, before any field is read).</summary>
     public void LoadABTests() => FetchABValues(RemoteVariables.Current);
 
-    /// <summary>The same copy from a given service.</summary>
-    public void LoadABTests(IRemoteVariables remote) => FetchABValues(remote);
+    /// <summary>The same copy from a given service, through the same range check as the installed one.</summary>
+    public void LoadABTests(IRemoteVariables remote) => FetchABValues(remote as TunedRemoteVariables ?? new TunedRemoteVariables(remote, host.Log));
 
     /// <summary>Combo attempts before the offer on level index 1 to 10; -1 outside that range.</summary>
     public int PowerupComboAttempts(int levelIndex) => levelIndex switch

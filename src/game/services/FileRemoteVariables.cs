@@ -36,10 +36,11 @@ public sealed class FileRemoteVariables : IRemoteVariables
     {
         _values.Clear();
         _reported.Clear();
-        if (path is null || !File.Exists(path)) return;
+        if (path is null) return;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            if (FileKind.ReadSmallText(path) is not { } text) return;
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 _log?.Warn($"remote config '{path}' is not a JSON object; using defaults");

@@ -33,6 +33,10 @@ public sealed class PublisherViews
     /// <summary>Adds coins / diamonds through the currency managers (test panel).</summary>
     public Action<long> addCoins = static _ => { };
     public Action<long> addDiamonds = static _ => { };
+    /// <summary>Shows the user agreement shipped with the game (a desktop has no page for it).</summary>
+    public Action showAgreement = static () => { };
+    /// <summary>Opens the game's VIP pass panel (test panel).</summary>
+    public Action openVip = static () => { };
 
     public static PublisherViews Current => PerHost<PublisherViews>.Current;
 }

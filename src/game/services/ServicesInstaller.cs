@@ -38,10 +38,10 @@ public static class ServicesInstaller
         var views = PerHost<PublisherViews>.Of(host);
         views.toast = new ToastView();
         views.settings = new HostSettingsSink(host);
-        views.hapticsDefault = static () => ABTest.instance?.is_haptics_enabled
-            ?? RemoteVariables.Current.GetBool(TuningKeys.IS_HAPTICS_ENABLED, TuningKeys.IS_HAPTICS_ENABLED_DEFAULT);
+        views.hapticsDefault = SettingsPanel.HapticsDefault;
         views.addCoins = static amount => AddCurrency(CurrencyManager.KEY_COINS_OWNED, amount);
         views.addDiamonds = static amount => AddCurrency(CurrencyManager.KEY_DIAMONDS_OWNED, amount);
+        views.openVip = static () => Host.Current.FindObjectOfType<SubscriptionManager>()?.VIPButtonClicked();
 
         LauncherScene.Register(host);
         host.Scenes.sceneLoaded += scene =>

@@ -36,6 +36,7 @@ public sealed partial class GameManager
         settingsButton?.SetActive(false);
         levelMenuButton?.SetActive(false);
         restartButton?.SetActive(true);
+        shopScreens?.subscription.InitSubscription();
 
         bool canShowPowerups = ABTest.instance?.can_show_powerups ?? TuningKeys.CAN_SHOW_POWERUPS_DEFAULT;
         _arePowerupsActive = canShowPowerups && powerupPanel is { activeSelf: true };

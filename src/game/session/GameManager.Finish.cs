@@ -43,8 +43,7 @@ public sealed partial class GameManager
         isGameplayDone = true;
         pc?.DisableMagnet();
         powerupPanel?.SetActive(false);
-        float total = pc?.totalPower ?? 0f;
-        bool reached = total >= powerRequiredForThisLevel;
+        bool reached = (pc?.totalPower ?? 0f) >= powerRequiredForThisLevel;
         if (timeUpText is not null)
         {
             timeUpText.gameObject.SetActive(true);
@@ -70,6 +69,8 @@ public sealed partial class GameManager
         // A revive resumes play; the next game-over step starts a new finish sequence.
         if (hasPlayerRevived) yield break;
 
+        // Weapons still falling in during the wait count: the outcome is the power gathered by now.
+        float total = pc?.totalPower ?? 0f;
         if (total < powerRequiredForThisLevel) Prefs.Increment(KEY_COMBO_ATTEMPTS);
         else Prefs.SetInt(KEY_COMBO_ATTEMPTS, 0);
 

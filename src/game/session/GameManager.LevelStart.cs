@@ -19,6 +19,7 @@ public sealed partial class GameManager
         ab?.LoadABTests();
         bossLevelFrequency = ab?.boss_frequency ?? TuningKeys.BOSS_FREQUENCY_DEFAULT;
         isFuelBased = ab?.is_fuel_based ?? false;
+        if (pc is not null) pc._hapticDelay = ab?.haptics_delay ?? (float)TuningKeys.HAPTICS_DELAY_DEFAULT;
 
         isBossLevel = LevelRules.IsBossLevel(level, bossLevelFrequency);
 
@@ -90,7 +91,8 @@ public sealed partial class GameManager
             tutorialCanvas?.SetActive(false);
             onboardingManager?.CheckForOnboarding();
         }
-        // The skin shop and the weapon shop are not part of this scene yet, so neither is visible.
+        // The start screen decides which shops show once this sequence has run (ApplyStartScreenShops, the next
+        // frame); until then neither counts as visible.
         canShopShop = false;
         canShowWeaponShop = false;
 
@@ -105,11 +107,14 @@ public sealed partial class GameManager
 
         ShowTimerPowerupLabel();
         pc?.InitSkinPerks();
+        // The shop has read the equipped skin by now (the hole's own first run comes before it).
+        pc?.InitPlayerSkin();
 
         FadeIntro();
 
         levelMenuButton?.SetActive(LevelRules.MenuButtonVisible(Prefs.GetInt(LevelManager.KEY_LEVEL, 1)));
         timerFillBar?.SetActive(!isFuelBased);
+        shopScreens?.subscription.InitSubscription();
     }
 
     /// <summary>A growth requirement scaled by the progression factor, truncated toward zero (1.4 × 110 is 154, not 153).</summary>

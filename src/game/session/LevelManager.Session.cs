@@ -33,6 +33,7 @@ public sealed partial class LevelManager
                 power.maxValue = Math.Max(1, powerRequiredForThisLevel);
                 power.value = 0;
             }
+            if (gm.attackPowerText is not null) gm.attackPowerText.text = PowerBar.Text(0f, powerRequiredForThisLevel);
             int best = Prefs.GetInt(KEY_BESTSCORE_VALUE, -1);
             if (gm.bestAttackPowerSlider is { } bestSlider)
             {

@@ -1,4 +1,6 @@
 using System.Collections;
+using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Services.Launcher;
 
 namespace Sinkhole.Game.Session;
 
@@ -6,8 +8,9 @@ namespace Sinkhole.Game.Session;
 public readonly record struct LevelMenuEntry(int levelNumber, bool bonusIcon);
 
 /// <summary>
-/// The level menu: one button per level from 2 to the highest level reached, a bonus icon on multiples of 4.
-/// Choosing a level other than the current one replays it as a custom level, which advances nothing.
+/// The level menu: a button per level from 1 to the highest level reached, a bonus icon on multiples of 4, in a
+/// scrolling grid that opens at the current level and builds only the buttons in view. Choosing a level other
+/// than the current one replays it as a custom level, which advances nothing.
 /// </summary>
 public sealed partial class LevelMenuManager : Behaviour
 {
@@ -15,10 +18,18 @@ public sealed partial class LevelMenuManager : Behaviour
 
     public bool isCustomLevel;
 
-    readonly List<LevelMenuEntry> _entries = new();
+    /// <summary>The highest level the menu lists (the stored level), known one frame after start.</summary>
+    public int levelCount { get; private set; }
 
-    /// <summary>The buttons after the level-1 button, in order.</summary>
-    public IReadOnlyList<LevelMenuEntry> entries => _entries;
+    /// <summary>The buttons after the level-1 button, in order (computed, never stored).</summary>
+    public IEnumerable<LevelMenuEntry> entries
+    {
+        get
+        {
+            for (int n = LevelRules.MenuFirstLevel; n <= levelCount && n > 0; n++)
+                yield return new LevelMenuEntry(n, LevelRules.MenuShowsBonusIcon(n));
+        }
+    }
 
     protected override void Start()
     {
@@ -29,20 +40,8 @@ public sealed partial class LevelMenuManager : Behaviour
     IEnumerator BuildAfterOneFrame()
     {
         yield return null;
-        BuildEntries();
-    }
-
-    /// <summary>Lists levels 2 … stored level and adds their buttons.</summary>
-    public void BuildEntries()
-    {
-        _entries.Clear();
-        int stored = Prefs.GetInt(LevelManager.KEY_LEVEL, 1);
-        for (int n = LevelRules.MenuFirstLevel; n <= stored; n++)
-        {
-            var e = new LevelMenuEntry(n, LevelRules.MenuShowsBonusIcon(n));
-            _entries.Add(e);
-            AddButton(e);
-        }
+        levelCount = Math.Max(1, Prefs.GetInt(LevelManager.KEY_LEVEL, 1));
+        BuildGrid();
     }
 
     public bool IsCustomLevel() => LevelRules.IsCustomLevel(Prefs.GetInt(KEY_CUSTOM_LEVEL, -1), Prefs.GetInt(LevelManager.KEY_LEVEL, 1));
@@ -54,8 +53,14 @@ public sealed partial class LevelMenuManager : Behaviour
         RestartForCustomLevel();
     }
 
-    /// <summary>Copies the level-1 button for an entry.</summary>
-    partial void AddButton(LevelMenuEntry entry);
+    /// <summary>The menu's opening: the promotion box closes while it covers the screen.</summary>
+    public void hideHt() => AD.CloseHutui();
+
+    /// <summary>The menu's closing: the promotion box comes back.</summary>
+    public void showHt() => UIPanelCanvas.Instance?.ShowADHT();
+
+    /// <summary>Lays out the grid's buttons once the level count is known.</summary>
+    partial void BuildGrid();
 
     /// <summary>The session controller fades and reloads the scene.</summary>
     partial void RestartForCustomLevel();

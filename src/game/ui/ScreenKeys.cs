@@ -61,13 +61,14 @@ public sealed class ScreenKeys : Behaviour
 
     bool AdShowing() => host.FindObjectOfType<AdOverlay>() is { closing: false };
 
-    /// <summary>Presses the topmost visible button named in <paramref name="names"/>; false when none is visible.</summary>
+    /// <summary>Presses the topmost visible button named in <paramref name="names"/> (once it takes presses); false when none is visible.</summary>
     bool Press(HashSet<string> names)
     {
         foreach (var e in host.UI.VisibleClickables())
         {
             if (!names.Contains(e.name) || e.gameObject.GetComponent<Button>() is not { } b) continue;
-            b.Press();
+            // A button that has only just appeared ignores a key as it ignores a tap: the key is spent on it.
+            if (b.settled) b.Press();
             return true;
         }
         return false;

@@ -33,6 +33,8 @@ public sealed class ScriptedInputSource : IInputSource
     bool _held;
     readonly HashSet<KeyCode> _padHeld = new();
     readonly float[] _axes = new float[(int)GamepadAxis.Count];
+    ScriptEvent? _waitingTap;
+    bool _releasing;
 
     public ScriptedInputSource(IEnumerable<ScriptEvent> events, Func<Vector2, Vector2> canvasToScreen)
     {
@@ -50,7 +52,21 @@ public sealed class ScriptedInputSource : IInputSource
     {
         bool tapPending = false;
         List<KeyCode>? pressedNow = null;
-        while (_next < _events.Length && _events[_next].t <= time + 1e-5f)
+        // A tap by name takes a frame to press and the next to release: nothing else happens in between.
+        if (_releasing)
+        {
+            _releasing = false;
+            frame.pointerPosition = _pointer;
+            frame.pointerHeld = _held;
+            return;
+        }
+        if (_waitingTap is { } w)
+        {
+            _waitingTap = null;
+            TryTap(w, ref tapPending);
+        }
+        // A tap waiting for its element holds back the events after it, so the script keeps its order.
+        while (!_releasing && _waitingTap is null && _next < _events.Length && _events[_next].t <= time + 1e-5f)
         {
             var e = _events[_next++];
             switch (e.action)
@@ -64,15 +80,7 @@ public sealed class ScriptedInputSource : IInputSource
                     _held = false;
                     break;
                 case "key": frame.Tap(e.key); break;
-                case "tap":
-                    if (Host.Current.UI.FindClickable(e.name!) is { } hit)
-                    {
-                        _pointer = _canvasToScreen(hit.center);
-                        tapPending = true;
-                        _held = false;
-                    }
-                    else Host.Current.Log.Warn($"script: tap \"{e.name}\" at {e.t:0.###} s: no visible clickable element has that name");
-                    break;
+                case "tap": TryTap(e, ref tapPending); break;
                 case "pad-button":
                     if (e.value > 0f)
                     {
@@ -92,8 +100,32 @@ public sealed class ScriptedInputSource : IInputSource
     }
 
     /// <summary>
+    /// Taps the named element now, or — when it has only just appeared or changed and would ignore the press — as soon
+    /// as it takes presses (a player looks before tapping); warns when no such element is visible.
+    /// </summary>
+    void TryTap(ScriptEvent e, ref bool tapPending)
+    {
+        var host = Host.Current;
+        if (host.UI.FindClickable(e.name!) is not { } hit)
+        {
+            host.Log.Warn($"script: tap \"{e.name}\" at {e.t:0.###} s: no visible clickable element has that name");
+            return;
+        }
+        if (hit.gameObject.GetComponent<Button>() is { settled: false })
+        {
+            _waitingTap = e;
+            return;
+        }
+        _pointer = _canvasToScreen(hit.center);
+        tapPending = true;
+        _held = false;
+        _releasing = true;
+    }
+
+    /// <summary>
     /// Parses a script: a JSON array of objects with "t" and one of "down": [x, y], "move": [x, y], "up": [x, y],
-    /// "key": "Escape", "tap": "NAME", "pad": {"button": "A", "down": true} or "pad": {"axis": "LeftX", "value": 0.8}. Throws <see cref="FormatException"/> with a one-line reason on anything else.
+    /// "key": "Escape", "tap": "NAME", "pad": {"button": "A", "down": true} or "pad": {"axis": "LeftX", "value": 0.8}.
+    /// Throws <see cref="FormatException"/> with a one-line reason on anything else.
     /// </summary>
     public static List<ScriptEvent> Parse(string json)
     {

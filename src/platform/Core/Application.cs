@@ -14,6 +14,12 @@ public static class Application
 
     public static void Quit() => Host.Current.Quit();
 
+    /// <summary>The game asks for a full garbage collection (before a result screen); see <see cref="HostOptions.collectGarbageOnRequest"/>.</summary>
+    public static void CollectGarbage()
+    {
+        if (!Host.HasCurrent || Host.Current.options.collectGarbageOnRequest) GC.Collect();
+    }
+
     /// <summary>Opener used for web addresses; replaced in tests so nothing is launched.</summary>
     public static Func<string, bool> urlOpener { get; set; } = OpenWithDesktop;
 

@@ -14,4 +14,9 @@ public sealed record HostOptions
     public bool skipAds { get; init; }
     /// <summary>When set, the wall clock starts here and advances with real frame time, so runs repeat exactly.</summary>
     public DateTime? clockStart { get; init; }
+    /// <summary>
+    /// Whether the game's requests for a full garbage collection are carried out. A process that runs many hosts side
+    /// by side (the balance lab) turns this off: a full collection stops every host's thread, not just the asker's.
+    /// </summary>
+    public bool collectGarbageOnRequest { get; init; } = true;
 }

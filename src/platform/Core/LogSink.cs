@@ -90,8 +90,12 @@ public sealed class Logger : IDisposable
     /// <summary>An info line the terminal shows too: the one line a normal run prints when it starts.</summary>
     public void Announce(string message) => Write(LogLevel.Info, message, toTerminal: true);
 
+    /// <summary>A callback that threw: one error line everywhere; the stack trace goes to the log file only, never to the terminal.</summary>
     public void Exception(Exception e, string where, string callback)
-        => Write(LogLevel.Error, $"{callback} of {where} threw {e.GetType().Name}: {LogText.Clip(e.Message)}\n{e.StackTrace}");
+    {
+        Write(LogLevel.Error, $"{callback} of {where} threw {e.GetType().Name}: {LogText.Clip(e.Message)}");
+        if (_file is not null && e.StackTrace is { } trace) WriteFile("[trace] ", trace);
+    }
 
     public void Write(LogLevel level, string message) => Write(level, message, toTerminal: false);
 

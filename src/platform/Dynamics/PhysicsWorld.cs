@@ -119,9 +119,21 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Number of steps taken and how long the last one took (for benchmarks).</summary>
+    internal int stepCount { get; private set; }
+    internal double lastStepMs { get; private set; }
+
     internal void Step(float dt)
     {
         if (_disposed || !(dt > 0f)) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        StepOnce(dt);
+        lastStepMs = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        stepCount++;
+    }
+
+    void StepOnce(float dt)
+    {
         FlushPending();
         PushPoses(dt);
         FlushPending();

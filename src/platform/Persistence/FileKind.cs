@@ -12,13 +12,32 @@ public enum EntryKind { Missing, Regular, Folder, Other }
 /// </summary>
 public static partial class FileKind
 {
+    /// <summary>
+    /// The text of a small file the player may have put in the data folder (a settings file): null when nothing is
+    /// there; an <see cref="IOException"/> when the entry is no regular file or is larger than
+    /// <paramref name="maxBytes"/>, so a FIFO or a device never blocks or floods the game.
+    /// </summary>
+    public static string? ReadSmallText(string path, long maxBytes = 1024 * 1024)
+    {
+        switch (Of(path))
+        {
+            case EntryKind.Missing: return null;
+            case EntryKind.Regular: break;
+            default: throw new IOException($"'{path}' is not a regular file");
+        }
+        long size = new FileInfo(path).Length;
+        if (size > maxBytes) throw new IOException($"'{path}' is {size} bytes, more than {maxBytes}");
+        return File.ReadAllText(path);
+    }
+
     public static EntryKind Of(string path)
     {
         if (Directory.Exists(path)) return EntryKind.Folder;
         bool listed = File.Exists(path);
         if (!OperatingSystem.IsLinux()) return listed ? EntryKind.Regular : EntryKind.Missing;
         int mode = Mode(path);
-        if (mode < 0) return listed || File.Exists(path) || new FileInfo(path).LinkTarget is not null ? EntryKind.Other : EntryKind.Missing;
+        // Unexaminable but present (a dangling link, a name we may not look at): not a file to open.
+        if (mode < 0) return listed || new FileInfo(path).LinkTarget is not null ? EntryKind.Other : EntryKind.Missing;
         return (mode & S_IFMT) == S_IFREG ? EntryKind.Regular : (mode & S_IFMT) == S_IFDIR ? EntryKind.Folder : EntryKind.Other;
     }
 

@@ -117,6 +117,7 @@ public sealed partial class EventSystem
                     break;
                 case Button b when _mode == Mode.Draw:
                     b.ApplyTint(st.interactable);
+                    if (st.alpha > 0.01f && st.blocks && (!st.clipped || st.clip.width > 0)) b.MarkDrawn(_host.time.frameCount, _host.time.unscaledTime);
                     break;
             }
         }

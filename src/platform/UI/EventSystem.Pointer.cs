@@ -9,6 +9,10 @@ public sealed partial class EventSystem
     readonly PointerEventData _event = new();
     GameObject? _pressed;
     Vector2 _lastDragPosition;
+    bool _dragged;
+
+    /// <summary>How far (canvas units) the pointer may wander from where it was pressed and still click.</summary>
+    public const float ClickSlop = 30f;
 
     /// <summary>The object holding the current press (the handler found above the topmost hit), or null.</summary>
     public GameObject? pressedObject => _pressed;
@@ -79,6 +83,7 @@ public sealed partial class EventSystem
         _pressed = hits.Count > 0 ? FindHandler(hits[0].gameObject) : null;
         _event.pointerPress = _pressed;
         _lastDragPosition = pos;
+        _dragged = false;
         if (_pressed is not null) Send(_pressed, Kind.Down);
     }
 
@@ -86,7 +91,14 @@ public sealed partial class EventSystem
     {
         Fill(pos);
         _lastDragPosition = pos;
+        NoteMovement();
         Send(_pressed!, Kind.Drag);
+    }
+
+    // A press that wandered further than the slop is a drag: it no longer clicks, even if it comes back.
+    void NoteMovement()
+    {
+        if (Vector2.Distance(_event.canvasPosition, _event.pressCanvasPosition) > ClickSlop) _dragged = true;
     }
 
     void PointerUp(Vector2 pos)
@@ -97,17 +109,17 @@ public sealed partial class EventSystem
         if (pos != _lastDragPosition)
         {
             Fill(pos);
+            NoteMovement();
             Send(pressed, Kind.Drag);
         }
         Fill(pos);
         Send(pressed, Kind.Up);
         var hits = pointerHits;
         _event.pointerCurrentRaycast = hits.Count > 0 ? hits[0].gameObject : null;
-        if (hits.Count > 0 && FindHandler(hits[0].gameObject) == pressed && pressed.activeInHierarchy) Send(pressed, Kind.Click);
+        if (!_dragged && hits.Count > 0 && FindHandler(hits[0].gameObject) == pressed && pressed.activeInHierarchy) Send(pressed, Kind.Click);
         _event.pointerPress = null;
     }
 
-    /// <summary>The nearest object at or above <paramref name="go"/> with an enabled pointer handler.</summary>
     /// <summary>The object a press at <paramref name="screenPoint"/> would go to (the handler above the topmost hit), or null.</summary>
     public GameObject? HandlerAt(Vector2 screenPoint)
     {
@@ -115,6 +127,7 @@ public sealed partial class EventSystem
         return hits.Count > 0 ? FindHandler(hits[0].gameObject) : null;
     }
 
+    /// <summary>The nearest object at or above <paramref name="go"/> with an enabled pointer handler.</summary>
     static GameObject? FindHandler(GameObject go)
     {
         for (var t = go.transform; t is not null; t = t.parent)

@@ -185,8 +185,10 @@ public sealed class Text : Graphic
 
     internal override void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, float groupAlpha, EventSystem ui)
     {
-        if (_text.Length == 0) return;
-        float sx = scale.X == 0 ? 1 : scale.X, sy = scale.Y == 0 ? 1 : scale.Y;
+        // Collapsed to nothing (a panel scaled away): nothing to draw. Laying it out anyway would wrap every
+        // character into the zero-width box, a column of letters at the unscaled size.
+        if (_text.Length == 0 || scale.X == 0 || scale.Y == 0) return;
+        float sx = scale.X, sy = scale.Y;
         EnsureLayout(new Vector2(rect.width / MathF.Abs(sx), rect.height / MathF.Abs(sy)), ui.measurer, ui.defaultSpriteAsset);
         _drawnRect = rect;
         _drawnScale = new Vector2(MathF.Abs(sx), MathF.Abs(sy));

@@ -57,7 +57,8 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
         }
         else
         {
-            record.result = "opened";
+            // The banner skips the readiness check; the record still says whether there was one to show.
+            record.result = name != "banner" || IsAdReady(name) ? "opened" : "not_ready";
         }
         Call("OpenAd", name);
     }
@@ -109,7 +110,8 @@ public sealed class ADManager : ServiceSingleton<ADManager, ADBase>
 
     public void OpenYsAd(string name, int width, int height, int x, int y)
     {
-        ServiceRecords.Of(host).AddAd(name, ADNames.KindText(ADNames.KindOf(name)), "opened");
+        // No readiness check before the call; the record says whether the native side had one to show.
+        ServiceRecords.Of(host).AddAd(name, ADNames.KindText(ADNames.KindOf(name)), IsAdReady(name) ? "opened" : "not_ready");
         Call("OpenYsAd", name, width, height, x, y);
     }
 

@@ -53,8 +53,11 @@ public sealed class DesktopNativeSide : INativeSide
             case "shockPhone": _host.Log.Info("haptics: vibrate"); return null;
             case "shockPhoneTime": _host.Log.Info($"haptics: vibrate {Long(args, 0)} ms"); return null;
             case "applicationExit": _host.Quit(); return null;
-            case "openPrivacyPolicy": OpenPage(settings.privacyUrl, "privacy policy"); return null;
-            case "openUserAgreementByWeb": OpenPage(settings.agreementUrl, "user agreement"); return null;
+            case "openPrivacyPolicy": OpenPage(PrivacyAddress(), "privacy policy"); return null;
+            case "openUserAgreementByWeb":
+                if (string.IsNullOrWhiteSpace(settings.agreementUrl)) PublisherViews.Current.showAgreement();
+                else OpenPage(settings.agreementUrl, "user agreement");
+                return null;
             case "openUrl": Application.OpenURL(Str(args, 0)); return null;
             case "showVKDebugDialog": _host.Log.Info("desktop: marketing debug dialog requested"); return null;
 
@@ -113,6 +116,7 @@ public sealed class DesktopNativeSide : INativeSide
         if (!settings.adsReady || settings.notReady.Contains(placement)) return false;
         var kind = ADNames.KindOf(placement);
         if (kind == AdKind.None) return false;
+        if (kind is AdKind.Banner or AdKind.Hutui or AdKind.Message && !settings.placeholders) return false;
         if (kind == AdKind.Interstitial && settings.interstitialIntervalSeconds > 0f
             && _host.time.unscaledTime - _lastInterstitial < settings.interstitialIntervalSeconds) return false;
         return true;
@@ -136,6 +140,8 @@ public sealed class DesktopNativeSide : INativeSide
                 });
                 break;
             case AdKind.Banner:
+                // The banner skips the readiness check; without placeholders it is simply not drawn.
+                if (!settings.placeholders) break;
                 int h = Math.Max(1, _host.screenHeight / 12);
                 views.rects.ShowRect(placement, kind, 0, _host.screenHeight - h, _host.screenWidth, h);
                 break;
@@ -165,9 +171,23 @@ public sealed class DesktopNativeSide : INativeSide
 
     void OpenRect(string placement, int width, int height, int x, int y)
     {
+        if (!IsReady(placement)) return;
         // A height of 0 asks for the band from y to the bottom of the screen.
         if (height <= 0) height = Math.Max(0, _host.screenHeight - y);
         PerHost<AdViews>.Of(_host).rects.ShowRect(placement, ADNames.KindOf(placement), x, y, Math.Max(0, width), height);
+    }
+
+    /// <summary>
+    /// The configured privacy address: native.json's, else the channel's &lt;privacy&gt; in GameConfig.xml, else the
+    /// default section's.
+    /// </summary>
+    string PrivacyAddress()
+    {
+        if (!string.IsNullOrWhiteSpace(settings.privacyUrl)) return settings.privacyUrl;
+        var core = Managers.CoreManager.Instance;
+        if (core is null) return "";
+        string url = core.getGameConfigXmlByKey("privacy").Trim();
+        return url.Length > 0 ? url : core.getGameConfigXmlByKey("privacy", "def").Trim();
     }
 
     void OpenPage(string url, string what)

@@ -22,6 +22,12 @@ public sealed class NativeSettings
     public int interstitialFirstLevel = 2;
     /// <summary>Seconds of real time between two interstitials; 0 or less: no spacing.</summary>
     public float interstitialIntervalSeconds = 40f;
+    /// <summary>
+    /// A desktop has no ad network: the banner, hutui and message-ad placements are drawn as grey placeholders only
+    /// when this is true (for layout checks); otherwise nothing is drawn and the hutui and message ads are not ready.
+    /// </summary>
+    public bool placeholders;
+    /// <summary>Web pages of the settings panel; an empty privacy address falls back to GameConfig.xml's &lt;privacy&gt;.</summary>
     public string privacyUrl = "";
     public string agreementUrl = "";
 
@@ -36,8 +42,8 @@ public sealed class NativeSettings
         string text;
         try
         {
-            if (!File.Exists(path)) return new NativeSettings();
-            text = File.ReadAllText(path);
+            if (FileKind.ReadSmallText(path) is not { } read) return new NativeSettings();
+            text = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -28,14 +28,27 @@ public sealed class SetPanel : Behaviour
         CloneBtn?.AddClickListener(ToggleSettingsPanel);
         HYXYBtn?.AddClickListener(() => CoreManager.Instance?.OpenUserAgreementByWeb());
         YSZCBtn?.AddClickListener(() => CoreManager.Instance?.OpenPrivacyPolicy());
+        Load();
+        _loaded = true;
+    }
+
+    bool _loaded;
+
+    void Load()
+    {
         _isSoundActive = Prefs.GetInt(KEY_SOUND, 1) == 1;
         _isMusicActive = Prefs.GetInt(KEY_MUSIC, 1) == 1;
         _isHapticActive = Prefs.GetInt(KEY_HAPTIC, PublisherViews.Current.hapticsDefault() ? 1 : 0) == 1;
         Apply();
     }
 
-    // However the panel was opened (its toggle, the settings button, the canvas), closing it works.
-    protected override void OnEnable() => _isPanelOpen = true;
+    // However the panel was opened (its toggle, the settings button, the canvas), closing it works. The game's own
+    // settings switch the same keys, so a reopened panel shows what they are now.
+    protected override void OnEnable()
+    {
+        _isPanelOpen = true;
+        if (_loaded) Load();
+    }
     protected override void OnDisable() => _isPanelOpen = false;
 
     void Apply()

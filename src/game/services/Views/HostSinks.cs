@@ -1,3 +1,4 @@
+using Sinkhole.Game.Economy;
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Platform.Core;
 
@@ -15,11 +16,23 @@ public sealed class HostAudioPause(Host host) : IGameAudioPause
     }
 }
 
-/// <summary>The settings switches applied to the host: sound and music flags of the audio, the haptics switch.</summary>
+/// <summary>
+/// The settings switches applied through the game's audio manager (its sound and music switches) and the host's
+/// haptics. Music off pauses the background track and on resumes it where it stopped, rather than restarting it.
+/// </summary>
 public sealed class HostSettingsSink(Host host) : ISettingsSink
 {
-    // Turning music back on restarts the music that was asked for, when it is not playing.
-    public void ApplySound(bool on) => host.Audio.soundEnabled = on;
-    public void ApplyMusic(bool on) => host.Audio.musicEnabled = on;
+    public void ApplySound(bool on)
+    {
+        AudioManager.instance?.ToggleStatus(on);
+        host.Audio.soundEnabled = on;
+    }
+
+    public void ApplyMusic(bool on)
+    {
+        if (AudioManager.instance is { } audio) audio.ToggleMusicStatus(on);
+        else host.Audio.musicEnabled = on;
+    }
+
     public void ApplyHaptics(bool on) => host.Haptics.enabled = on;
 }

@@ -57,6 +57,8 @@ public static class PublisherCanvas
         canvas.SetPanel = set.panel.gameObject;
         var exit = ExitPanelView.Build(root.transform);
         canvas.ExitPanel = exit.panel.gameObject;
+        var agreement = AgreementPanelView.Build(root.transform);
+        PublisherViews.Current.showAgreement = agreement.Open;
 
         Button? gear = null;
         if (options.settingsButton)
@@ -71,7 +73,9 @@ public static class PublisherCanvas
         }
 
         var more = ViewKit.Button(hud, "BtnMoreGame", "更多游戏", ViewKit.Blue, new Vector2(220f, 96f), fontSize: 40f);
-        ViewKit.Anchored((RectTransform)more.transform, new Vector2(0f, 1f), new Vector2(30f, -370f), new Vector2(220f, 96f));
+        // Under the publisher's gear when there is one; without it (the game has its own gear lower down, over the
+        // start screen) it takes the gear's place, clear of the game's buttons.
+        ViewKit.Anchored((RectTransform)more.transform, new Vector2(0f, 1f), new Vector2(30f, gear is null ? -230f : -370f), new Vector2(220f, 96f));
         more.gameObject.AddComponent<ClickTarget>();
         more.gameObject.AddComponent<BtnMoreGame>();
 

@@ -8,7 +8,7 @@ namespace Sinkhole.Game.Services.Views;
 
 /// <summary>
 /// The test tools (only with development mode): a small "测试" button at the left edge opening a panel with the
-/// ad skip switch, +1000 diamonds and +100000 coins. The panel fades and pops in and leaves the same way.
+/// ad skip switch, +1000 diamonds, +100000 coins and the VIP pass panel. The panel fades and pops in and leaves the same way.
 /// </summary>
 public static class TestPanelView
 {
@@ -25,13 +25,14 @@ public static class TestPanelView
         var panel = (RectTransform)panelGo.transform;
         panel.Stretch();
         PublisherCanvas.Backdrop(panel);
-        var face = ViewKit.CardPanel(panel, "Card", new Vector2(700f, 760f), new Vector2(0f, 200f), rim: ViewKit.Grey);
+        var face = ViewKit.CardPanel(panel, "Card", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: ViewKit.Grey);
         var c = face.transform;
-        ViewKit.Label(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 300f), ViewKit.Gold);
-        var skip = ViewKit.Button(c, "skipAD", SkipText(), ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 150f), 44f);
-        var gems = ViewKit.Button(c, "ADDGemBtn", "钻石 +1000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 10f), 44f);
-        var coins = ViewKit.Button(c, "ADDCoinBtn", "金币 +100000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, -130f), 44f);
-        var close = ViewKit.Button(c, "CloseBtn", "关闭", ViewKit.Red, new Vector2(300f, 110f), new Vector2(0f, -280f), 48f);
+        ViewKit.Label(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 370f), ViewKit.Gold);
+        var skip = ViewKit.Button(c, "skipAD", SkipText(), ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 220f), 44f);
+        var gems = ViewKit.Button(c, "ADDGemBtn", "钻石 +1000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 80f), 44f);
+        var coins = ViewKit.Button(c, "ADDCoinBtn", "金币 +100000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, -60f), 44f);
+        var vip = ViewKit.Button(c, "VipBtn", "VIP 特权", ViewKit.Gold, new Vector2(560f, 110f), new Vector2(0f, -200f), 44f);
+        var close = ViewKit.Button(c, "CloseBtn", "关闭", ViewKit.Red, new Vector2(300f, 110f), new Vector2(0f, -350f), 48f);
         panelGo.SetActive(false);
         panelGo.AddComponent<PanelTransition>().card = face.transform.parent;
 
@@ -40,6 +41,12 @@ public static class TestPanelView
         // Opening and closing go through the panel's transition rather than switching it on and off.
         show.onClick.AddListener(() => PanelTransition.Show(panelGo));
         close.onClick.AddListener(() => PanelTransition.Hide(panelGo));
+        // The VIP panel belongs to the game's canvas, under this one: the tools step aside for it.
+        vip.onClick.AddListener(() =>
+        {
+            PanelTransition.Hide(panelGo);
+            PublisherViews.Current.openVip();
+        });
         test.ADDGemBtn = new ButtonClickable(gems);
         test.ADDCoinBtn = new ButtonClickable(coins);
         var skipLabel = skip.GetComponentInChildren<Text>()!;

@@ -107,4 +107,14 @@ public class ScreenKeysTests
         r.Wheel(0.5f);
         Assert.Equal(0, pager.page);
     }
+
+    [Fact]
+    public void Enter_OnTheStartScreen_StartsPlay()
+    {
+        using var r = new SessionRig();
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Frames(30);
+        r.Key(KeyCode.Return);
+        Assert.True(r.gm.started);
+    }
 }

@@ -117,4 +117,17 @@ public class ScreenKeysTests
         r.Key(KeyCode.Return);
         Assert.True(r.gm.started);
     }
+
+    [Fact]
+    public void EveryButtonTheKeysKnow_IsBuiltByTheGame()
+    {
+        using var r = new SessionRig(firstLaunch: true);
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Key(KeyCode.Escape);
+        r.RunUntil(() => r.host.FindObjectOfType<AdOverlay>() is { countdownDone: true });
+        r.Frames(2);
+        var built = r.host.FindObjectsOfType<Sinkhole.Platform.UI.Button>(includeInactive: true).Select(b => b.gameObject.name).ToHashSet();
+        var unknown = Sinkhole.Game.UI.ScreenKeys.CloseButtons.Concat(Sinkhole.Game.UI.ScreenKeys.MainButtons).Where(n => !built.Contains(n)).ToList();
+        Assert.True(unknown.Count == 0, "no button of these names: " + string.Join(", ", unknown));
+    }
 }

@@ -88,6 +88,7 @@ public class ResultScreenTests
         {
             Assert.Equal(EndScreen.DeclinedNote(1), screen.claimDeclinedNote!.text);
             Assert.Equal(EndScreen.DeclinedCaption, screen.skinUnlockText!.text);
+            Assert.Equal(EndScreen.DeclinedTitle, screen.claimTitle!.text);
             Assert.True(screen.claimLockIcon!.activeSelf);
         }
         r.RunUntil(() => !screen.claimPanel!.activeSelf);

@@ -31,6 +31,8 @@ public sealed partial class EndScreen : Behaviour
     /// <summary>The lock over the claim panel's skin and the line saying where a declined skin can still be had.</summary>
     public GameObject? claimLockIcon;
     public Text? claimDeclinedNote;
+    /// <summary>The claim panel's headline: <see cref="ClaimTitle"/>, or <see cref="DeclinedTitle"/> once declined.</summary>
+    public Text? claimTitle;
     public RectTransform? skinContainer;
     public RectTransform? skinContainerTarget;
     public bool canShowReward;

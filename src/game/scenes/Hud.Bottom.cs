@@ -95,11 +95,16 @@ public static partial class Hud
         return up;
     }
 
-    /// <summary>The powerup row: its buttons show only while a rewarded video can pay for them (none yet).</summary>
+    /// <summary>
+    /// The powerup row: its buttons show only while a rewarded video can pay for them (none yet). It hangs under the
+    /// attack-power bar, narrow enough to pass between the side buttons: there it never covers the hole, the start
+    /// screen's cards or the field the hole drives on, before play or during it.
+    /// </summary>
     static void BuildPowerups(GameManager gm, Transform root)
     {
-        // Narrow enough to pass between the start screen's side buttons.
-        var row = Rect("PowerupPanel", root, Bottom, new Vector2(0, BannerTop + 24 + 330 + 90), new Vector2(680, 140));
+        var bar = (RectTransform)gm.progressBarHolder!.transform;
+        var size = new Vector2(680, 140);
+        var row = Rect("PowerupPanel", root, bar.anchorMin, bar.anchoredPosition - new Vector2(0, (bar.sizeDelta.Y + size.Y) / 2f), size);
         gm.powerupPanel = row.gameObject;
         string[] labels = ["+时间", "磁铁", "加速"];
         string[] names = ["TimePowerup", "MagnetPowerup", "SpeedPowerup"];

@@ -1,3 +1,4 @@
+using Sinkhole.Game.UI;
 namespace Sinkhole.Game.Economy;
 
 // The hole skin shop panel: preview, rarity tabs, card grid, diamonds video button.
@@ -8,7 +9,7 @@ public static partial class ShopScreens
     static void BuildSkinShop(Transform canvasRoot, ShopScreenRefs r, SkinCatalog catalog)
     {
         var shop = r.shop;
-        var (root, group, window) = ShopUi.Panel(canvasRoot, "SkinShopPanel", new Vector2(1010, 1600), new Vector2(0, -30), ShopUi.Purple);
+        var (root, group, window) = Theme.Modal(canvasRoot, "SkinShopPanel", new Vector2(1010, 1600), new Vector2(0, -30), Theme.Purple);
         r.shopPanel = root;
         shop.panel = root;
         shop.canvasGroup = group;
@@ -63,12 +64,12 @@ public static partial class ShopScreens
         previewModel.SetActive(false);
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
-        var rv = ShopUi.RoundButton(w, "SkinShopVideoDiamonds", ShopUi.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
+        var rv = ShopUi.RoundButton(w, "SkinShopVideoDiamonds", Theme.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
         ShopUi.Icon(rv.transform, "video", new Vector2(84, 84), new Vector2(-190, 0));
         shop._rvCoinsButtonText = ShopUi.Label(rv.transform, "+ <sprite=0>" + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
 
         shop._confetti = UIConfetti.Create(root.transform);
-        shop.touchBlocker = ShopUi.TouchBlocker(root.transform);
+        shop.touchBlocker = Theme.TouchBlocker(root.transform);
     }
 
     static ShopItem SkinCard(Transform parent, HoleSkinDef def)
@@ -101,20 +102,20 @@ public static partial class ShopScreens
         img.preserveAspect = true;
         img.raycastTarget = false;
         card.itemImage = img;
-        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, CardNameHeight), new Vector2(0, -h * 0.5f + CardBannerBand + CardNameHeight * 0.5f), ShopUi.Ink, 0f);
+        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, CardNameHeight), new Vector2(0, -h * 0.5f + CardBannerBand + CardNameHeight * 0.5f), Theme.Ink, 0f);
         var lockIcon = ShopUi.Icon(bg, "lock", new Vector2(60, 60), new Vector2(wd * 0.5f - 40, h * 0.5f - 40));
         card.lockIcon = lockIcon.gameObject;
         if (vip)
         {
-            var tag = ShopUi.Box(bg, "Vip", ShopUi.Gold, new Vector2(96, 48), new Vector2(-wd * 0.5f + 60, h * 0.5f - 34), 20);
-            ShopUi.Label(tag.transform, "VIP", 34, new Vector2(96, 48), Vector2.Zero, ShopUi.Ink, 0f);
+            var tag = ShopUi.Box(bg, "Vip", Theme.Gold, new Vector2(96, 48), new Vector2(-wd * 0.5f + 60, h * 0.5f - 34), 20);
+            ShopUi.Label(tag.transform, "VIP", 34, new Vector2(96, 48), Vector2.Zero, Theme.Ink, 0f);
             card.vipTag = tag.gameObject;
         }
         var bannerSize = new Vector2(wd - 24, 64);
         var bannerPos = new Vector2(0, -h * 0.5f + 44);
-        (card.levelBanner, card.levelBannerText) = Banner(bg, "LevelBanner", ShopUi.Navy, bannerSize, bannerPos, null);
-        (card.currencyBanner, card.currencyBannerText) = Banner(bg, "CurrencyBanner", ShopUi.Purple, bannerSize, bannerPos, null);
-        (card.videoBanner, card.videoBannerText) = Banner(bg, "VideoBanner", ShopUi.Green, bannerSize, bannerPos, "video");
+        (card.levelBanner, card.levelBannerText) = Banner(bg, "LevelBanner", Theme.Navy, bannerSize, bannerPos, null);
+        (card.currencyBanner, card.currencyBannerText) = Banner(bg, "CurrencyBanner", Theme.Purple, bannerSize, bannerPos, null);
+        (card.videoBanner, card.videoBannerText) = Banner(bg, "VideoBanner", Theme.Green, bannerSize, bannerPos, "video");
     }
 
     // A card from the bottom up: the price or unlock banner, the name, and the picture in what is left above them.

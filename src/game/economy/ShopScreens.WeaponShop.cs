@@ -1,4 +1,5 @@
 using Sinkhole.Game.Content;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -12,7 +13,7 @@ public static partial class ShopScreens
     static void BuildWeaponShop(Transform canvasRoot, ShopScreenRefs r, WeaponSkinCatalog catalog)
     {
         var shop = r.weaponsShop;
-        var (root, group, window) = ShopUi.Panel(canvasRoot, "WeaponShopPanel", new Vector2(1010, 1640), new Vector2(0, -30), new Color(0.12f, 0.42f, 0.5f, 1f));
+        var (root, group, window) = Theme.Modal(canvasRoot, "WeaponShopPanel", new Vector2(1010, 1640), new Vector2(0, -30), new Color(0.12f, 0.42f, 0.5f, 1f));
         r.weaponShopPanel = root;
         shop.panel = root;
         shop.canvasGroup = group;
@@ -52,12 +53,12 @@ public static partial class ShopScreens
         }
         var label = ShopUi.Label(w, "", 44, new Vector2(200, 90), new Vector2(0, -730));
         pager.label = label;
-        ShopUi.RoundButton(w, "WeaponShopPrev", ShopUi.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
-        pager.nextButton = ShopUi.RoundButton(w, "WeaponShopNext", ShopUi.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
+        ShopUi.RoundButton(w, "WeaponShopPrev", Theme.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
+        pager.nextButton = ShopUi.RoundButton(w, "WeaponShopNext", Theme.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
         pager.Show(0);
 
         shop.confetti = UIConfetti.Create(root.transform);
-        shop.touchBlocker = ShopUi.TouchBlocker(root.transform);
+        shop.touchBlocker = Theme.TouchBlocker(root.transform);
     }
 
     static WeaponShopItem WeaponCard(Transform parent, ShopCardDef def, int type, Color swatch, Vector2 pos)

@@ -1,3 +1,4 @@
+using Sinkhole.Game.UI;
 namespace Sinkhole.Game.Economy;
 
 /// <summary>What <see cref="ShopScreens.Build"/> made, for the session controller to place, show and wire.</summary>
@@ -79,8 +80,8 @@ public static partial class ShopScreens
     static void BuildStartButtons(Transform canvasRoot, ShopScreenRefs r)
     {
         var shop = r.shop;
-        (r.shopButton, r.shopButtonGroup) = ShopUi.StartButton(canvasRoot, "SkinShopButton", new Vector2(-430, 330), ShopUi.Purple, "皮肤", () => shop.OpenShop());
-        var badge = ShopUi.Box(r.shopButton.transform, "NewBadge", ShopUi.Red, new Vector2(56, 56), new Vector2(66, 66), 28);
+        (r.shopButton, r.shopButtonGroup) = ShopUi.StartButton(canvasRoot, "SkinShopButton", new Vector2(-430, 330), Theme.Purple, "皮肤", () => shop.OpenShop());
+        var badge = ShopUi.Box(r.shopButton.transform, "NewBadge", Theme.Red, new Vector2(56, 56), new Vector2(66, 66), 28);
         ShopUi.Label(badge.transform, "!", 40, new Vector2(56, 56), Vector2.Zero);
         shop._newItemBadge = badge.gameObject;
         shop.shopButton = r.shopButtonGroup.gameObject;
@@ -90,11 +91,11 @@ public static partial class ShopScreens
         shop._buttonSkinImage = preview;
 
         var weapons = r.weaponsShop;
-        (r.weaponShopButton, r.weaponShopButtonGroup) = ShopUi.StartButton(canvasRoot, "WeaponShopButton", new Vector2(-430, 90), ShopUi.Navy, "武器", () => weapons.OpenShop());
+        (r.weaponShopButton, r.weaponShopButtonGroup) = ShopUi.StartButton(canvasRoot, "WeaponShopButton", new Vector2(-430, 90), Theme.Navy, "武器", () => weapons.OpenShop());
         ShopUi.Icon(r.weaponShopButton.transform, "weapon5", new Vector2(130, 130), Vector2.Zero);
         weapons.shopButton = r.weaponShopButtonGroup.gameObject;
 
-        (r.rvSkinButton, r.rvSkinButtonGroup) = ShopUi.StartButton(canvasRoot, "RvSkinButton", new Vector2(430, 330), ShopUi.Green, "免费皮肤", () => shop.SkinRVButtonClicked());
+        (r.rvSkinButton, r.rvSkinButtonGroup) = ShopUi.StartButton(canvasRoot, "RvSkinButton", new Vector2(430, 330), Theme.Green, "免费皮肤", () => shop.SkinRVButtonClicked());
         var rvImage = UIFactory.CreateImage("Skin", r.rvSkinButton.transform, Color.white, new Vector2(130, 130));
         rvImage.raycastTarget = false;
         rvImage.preserveAspect = true;
@@ -103,8 +104,8 @@ public static partial class ShopScreens
         shop.rvSkinImage = rvImage;
 
         var vip = r.subscription;
-        (r.vipButton, r.vipButtonGroup) = ShopUi.StartButton(canvasRoot, "VipButton", new Vector2(430, 90), ShopUi.Gold, "特权", () => vip.VIPButtonClicked());
-        ShopUi.Label(r.vipButton.transform, "VIP", 56, new Vector2(160, 80), Vector2.Zero, ShopUi.Ink, 0f);
+        (r.vipButton, r.vipButtonGroup) = ShopUi.StartButton(canvasRoot, "VipButton", new Vector2(430, 90), Theme.Gold, "特权", () => vip.VIPButtonClicked());
+        ShopUi.Label(r.vipButton.transform, "VIP", 56, new Vector2(160, 80), Vector2.Zero, Theme.Ink, 0f);
         var active = ShopUi.Icon(r.vipButton.transform, "star", new Vector2(60, 60), new Vector2(62, 62));
         active.gameObject.SetActive(false);
         vip._vipButton = r.vipButtonGroup.gameObject;

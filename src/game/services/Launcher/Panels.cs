@@ -4,6 +4,7 @@ using Sinkhole.Game.Services.Online;
 using Sinkhole.Game.Services.Views;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Persistence;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Services.Launcher;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Tweening;
 using Sinkhole.Platform.UI;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Services.Views;
 
@@ -75,7 +76,7 @@ public static class AdPicture
         left.rectTransform.zRotation = 28f;
         var right = ViewKit.Rounded(g, "BowR", Ribbon, new Vector2(70f, 44f), new Vector2(34f, 104f), 22f);
         right.rectTransform.zRotation = -28f;
-        ViewKit.Rounded(g, "Knot", ViewKit.Darker(Ribbon), new Vector2(34f, 34f), new Vector2(0f, 98f), 17f);
+        ViewKit.Rounded(g, "Knot", Theme.Darker(Ribbon), new Vector2(34f, 34f), new Vector2(0f, 98f), 17f);
     }
 
     static void Sparkle(Transform parent, Vector2 at, float delay)

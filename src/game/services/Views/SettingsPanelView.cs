@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkhole.Game.Services.Launcher;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Services.Views;
 
@@ -22,13 +23,13 @@ public static class SettingsPanelView
         var c = face.transform;
         panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
-        ViewKit.Label(c, "设置", 96f, new Vector2(600f, 130f), new Vector2(0f, 385f), ViewKit.Gold);
+        ViewKit.Label(c, "设置", 96f, new Vector2(600f, 130f), new Vector2(0f, 385f), Theme.Gold);
         var hidden = UIFactory.CreateButton("vorpelkit", c, Color.clear, new Vector2(300f, 130f), new Vector2(0f, 385f));
         hidden.transition = Button.Transition.None;
         hidden.gameObject.AddComponent<ClickTarget>();
         hidden.gameObject.AddComponent<vorpelkit>();
 
-        var close = UIFactory.CreateButton("CloneBtn", c, ViewKit.Red, new Vector2(96f, 96f), new Vector2(370f, 420f));
+        var close = UIFactory.CreateButton("CloneBtn", c, Theme.Red, new Vector2(96f, 96f), new Vector2(370f, 420f));
         ((Image)close.targetGraphic!).cornerRadius = 48f;
         for (int i = 0; i < 2; i++)
             ViewKit.Rounded(close.transform, "Bar", Color.white, new Vector2(52f, 12f), null, 6f).rectTransform.zRotation = i == 0 ? 45f : -45f;
@@ -43,8 +44,8 @@ public static class SettingsPanelView
         set._hapticBg = haptic; set._hapticBtn = new ButtonClickable(hapticBtn);
         set.CloneBtn = new ButtonClickable(close);
 
-        var agreement = ViewKit.Button(c, "HYXYBtn", "用户协议", ViewKit.Blue, new Vector2(330f, 104f), new Vector2(-185f, -180f), 44f);
-        var privacy = ViewKit.Button(c, "YSZCBtn", "隐私政策", ViewKit.Blue, new Vector2(330f, 104f), new Vector2(185f, -180f), 44f);
+        var agreement = ViewKit.Button(c, "HYXYBtn", "用户协议", Theme.Blue, new Vector2(330f, 104f), new Vector2(-185f, -180f), 44f);
+        var privacy = ViewKit.Button(c, "YSZCBtn", "隐私政策", Theme.Blue, new Vector2(330f, 104f), new Vector2(185f, -180f), 44f);
         set.HYXYBtn = new ButtonClickable(agreement);
         set.YSZCBtn = new ButtonClickable(privacy);
 
@@ -52,7 +53,7 @@ public static class SettingsPanelView
         children.gameObject.AddComponent<ClickTarget>();
         children.gameObject.AddComponent<BtnChildrenUrl>();
 
-        var contact = ViewKit.Label(c, "", 34f, new Vector2(780f, 70f), new Vector2(0f, -405f), ViewKit.Grey, outline: false);
+        var contact = ViewKit.Label(c, "", 34f, new Vector2(780f, 70f), new Vector2(0f, -405f), Theme.Grey, outline: false);
         contact.name = "LXFS";
         contact.gameObject.AddComponent<LXFS>().label = new TextLabelView(contact);
         return new Parts(panel, set, close, agreement, privacy, children, contact, hidden);
@@ -61,7 +62,7 @@ public static class SettingsPanelView
     static (SwitchView, Button) Row(Transform card, string name, string label, float y, SetPanel set)
     {
         var row = ViewKit.Rounded(card, label, new Color(0f, 0f, 0f, 0.05f), new Vector2(760f, 116f), new Vector2(0f, y), 30f);
-        var text = ViewKit.Label(row.transform, label, 56f, new Vector2(400f, 100f), new Vector2(-150f, 0f), ViewKit.Ink, outline: false);
+        var text = ViewKit.Label(row.transform, label, 56f, new Vector2(400f, 100f), new Vector2(-150f, 0f), Theme.Ink, outline: false);
         text.alignment = TextAnchor.MiddleLeft;
         return SwitchView.Create(row.transform, name, new Vector2(250f, 0f), () => set._activeColor);
     }

@@ -3,6 +3,7 @@ using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Launcher;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Services.Views;
 
@@ -25,14 +26,14 @@ public static class TestPanelView
         var panel = (RectTransform)panelGo.transform;
         panel.Stretch();
         PublisherCanvas.Backdrop(panel);
-        var face = ViewKit.CardPanel(panel, "Card", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: ViewKit.Grey);
+        var face = ViewKit.CardPanel(panel, "Card", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: Theme.Grey);
         var c = face.transform;
-        ViewKit.Label(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 370f), ViewKit.Gold);
-        var skip = ViewKit.Button(c, "skipAD", SkipText(), ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 220f), 44f);
-        var gems = ViewKit.Button(c, "ADDGemBtn", "钻石 +1000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 80f), 44f);
-        var coins = ViewKit.Button(c, "ADDCoinBtn", "金币 +100000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, -60f), 44f);
-        var vip = ViewKit.Button(c, "VipBtn", "VIP 特权", ViewKit.Gold, new Vector2(560f, 110f), new Vector2(0f, -200f), 44f);
-        var close = ViewKit.Button(c, "CloseBtn", "关闭", ViewKit.Red, new Vector2(300f, 110f), new Vector2(0f, -350f), 48f);
+        ViewKit.Label(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 370f), Theme.Gold);
+        var skip = ViewKit.Button(c, "skipAD", SkipText(), Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, 220f), 44f);
+        var gems = ViewKit.Button(c, "ADDGemBtn", "钻石 +1000", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, 80f), 44f);
+        var coins = ViewKit.Button(c, "ADDCoinBtn", "金币 +100000", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, -60f), 44f);
+        var vip = ViewKit.Button(c, "VipBtn", "VIP 特权", Theme.Gold, new Vector2(560f, 110f), new Vector2(0f, -200f), 44f);
+        var close = ViewKit.Button(c, "CloseBtn", "关闭", Theme.Red, new Vector2(300f, 110f), new Vector2(0f, -350f), 48f);
         panelGo.SetActive(false);
         panelGo.AddComponent<PanelTransition>().card = face.transform.parent;
 

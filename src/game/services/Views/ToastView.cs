@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Tweening;
 using Sinkhole.Platform.UI;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Services.Views;
 
@@ -42,8 +43,8 @@ public sealed class ToastView : IToast
         _group!.alpha = 1f;
         var tr = _tips.transform;
         Tween.KillAll(tr);
-        ViewKit.Pop(tr, LeaveScale, 0.2f);
-        _t = ViewKit.Fade(_group, 0f, FadeSeconds).SetDelay(Hold).SetEase(Ease.Linear).OnComplete(_hide ??= Hide);
+        Theme.PopIn(tr, LeaveScale, 0.2f, unscaled: true);
+        _t = Theme.Fade(_group, 0f, FadeSeconds, unscaled: true).SetDelay(Hold).SetEase(Ease.Linear).OnComplete(_hide ??= Hide);
         // It leaves the way it came: shrinking back towards the pop's start size while it fades.
         tr.ScaleTo(LeaveScale, FadeSeconds).SetTarget(tr).SetUnscaled().SetDelay(Hold).SetEase(Ease.InQuad);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Tweening;
 using Sinkhole.Platform.UI;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Services.Views;
 
@@ -38,7 +39,7 @@ public sealed class SwitchView(Image background, RectTransform knob, Func<Color>
     public static (SwitchView view, Button button) Create(Transform parent, string name, Vector2 position, Func<Color> activeColor)
     {
         var size = new Vector2(190f, 96f);
-        var b = UIFactory.CreateButton(name, parent, ViewKit.Grey, size, position);
+        var b = UIFactory.CreateButton(name, parent, Theme.Grey, size, position);
         b.transition = Button.Transition.None;
         var bg = (Image)b.targetGraphic!;
         bg.cornerRadius = size.Y / 2f;

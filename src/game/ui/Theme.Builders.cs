@@ -1,49 +1,47 @@
 using Sinkhole.Game.Content;
-using Sinkhole.Game.UI;
 
-namespace Sinkhole.Game.Scenes;
+namespace Sinkhole.Game.UI;
 
-/// <summary>The HUD's look: palette, and builders for outlined labels, rounded panels, icons and press-animated buttons.</summary>
-public static class HudStyle
+// The builders every screen makes its parts with. Each part is placed relative to its parent: an anchor on the parent,
+// the part's offset from it, and its size.
+public static partial class Theme
 {
-    public static readonly Color Ink = Color.Hex("#1B2440");
-    public static readonly Color PanelDark = new(0.08f, 0.1f, 0.2f, 0.55f);
-    public static readonly Color Orange = Color.Hex("#FF8A3D");
-    public static readonly Color Blue = Color.Hex("#3D8BFF");
-    public static readonly Color Green = Color.Hex("#3CCB5A");
-    public static readonly Color Yellow = Color.Hex("#FFD23D");
-    public static readonly Color Purple = Color.Hex("#8E5CFF");
-    public static readonly Color Red = Color.Hex("#FF4D5E");
-
-    /// <summary>Canvas-space safe margins at the top and bottom of the portrait screen.</summary>
-    public const float SafeTop = 48f;
-    public const float SafeBottom = 48f;
-
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 TopLeft = new(0f, 1f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
-    public static readonly Vector2 Center = new(0.5f, 0.5f);
-
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
         => UIFactory.CreateRect(name, parent, size).Place(anchor, position, size);
 
-    /// <summary>A bold label with a dark outline and a soft drop shadow; shrinks to fit its box.</summary>
-    public static Text Label(string name, Transform parent, string text, float size, Vector2 anchor, Vector2 position, Vector2 box, Color? color = null, float outline = 5f)
+    /// <summary>
+    /// A bold label with a dark outline (<paramref name="outline"/> canvas units; by default one that grows with the
+    /// type) and a soft drop shadow; shrinks to fit its box.
+    /// </summary>
+    public static Text Label(string name, Transform parent, string text, float size, Vector2 anchor, Vector2 position, Vector2 box,
+        Color? color = null, float? outline = null)
     {
         var t = UIFactory.CreateText(name, parent, text, size, box);
         t.rectTransform.Place(anchor, position, box);
-        t.color = color ?? Color.white;
-        t.outlineColor = Ink;
-        t.outlineWidth = outline;
-        t.shadowColor = new Color(0, 0, 0, 0.35f);
-        t.shadowOffset = new Vector2(0, -4f);
-        t.enableAutoSizing = true;
-        t.fontSizeMax = size;
-        t.fontSizeMin = MathF.Max(16f, size * 0.5f);
+        Style(t, size, color, outline);
         return t;
     }
 
+    /// <summary>The label look on a text made elsewhere: colour, outline, shadow, shrink-to-fit, no clicks.</summary>
+    public static Text Style(Text t, float size, Color? color = null, float? outline = null)
+    {
+        t.color = color ?? Color.white;
+        float w = outline ?? OutlineFor(size);
+        t.outlineColor = Ink;
+        t.outlineWidth = w;
+        if (w > 0f)
+        {
+            t.shadowColor = new Color(0, 0, 0, 0.38f);
+            t.shadowOffset = new Vector2(0, -MathF.Max(2f, size * 0.06f));
+        }
+        t.enableAutoSizing = true;
+        t.fontSizeMax = size;
+        t.fontSizeMin = MathF.Max(16f, size * 0.5f);
+        t.raycastTarget = false;
+        return t;
+    }
+
+    /// <summary>A rounded panel (raycast target: it stops presses unless told otherwise).</summary>
     public static Image Panel(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size, float radius = 28f)
     {
         var img = UIFactory.CreateImage(name, parent, color, size);
@@ -64,7 +62,7 @@ public static class HudStyle
 
     /// <summary>A rounded button whose taps go through the press animation before <paramref name="onClick"/> runs.</summary>
     public static ButtonAnimator Button(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size,
-        string? label = null, float fontSize = 48f, Action? onClick = null)
+        string? label = null, float fontSize = BodySize, Action? onClick = null)
     {
         var b = UIFactory.CreateButton(name, parent, color, size);
         var rt = (RectTransform)b.transform;
@@ -90,6 +88,31 @@ public static class HudStyle
         b.onClick.AddListener(anim.OnClick);
         if (onClick is not null) anim._onClickEvents.AddListener(onClick);
         return anim;
+    }
+
+    /// <summary>
+    /// A modal panel over a full-screen root: the dim backdrop (the topmost hit outside the window, so presses never
+    /// reach the screens below), a canvas group, and a centred window, starting hidden.
+    /// </summary>
+    public static (GameObject root, CanvasGroup group, Image window) Modal(Transform canvasRoot, string name, Vector2 windowSize, Vector2 windowPos, Color windowColor, float radius = 44f)
+    {
+        var root = (RectTransform)GameObject.CreateUI(name, canvasRoot).transform;
+        root.Stretch();
+        var group = root.gameObject.AddComponent<CanvasGroup>();
+        root.gameObject.AddComponent<Image>().color = Dim;
+        var window = Panel("Window", root, windowColor, Center, windowPos, windowSize, radius);
+        root.gameObject.SetActive(false);
+        return (root.gameObject, group, window);
+    }
+
+    /// <summary>A transparent full-screen blocker (presses are ignored while a panel moves).</summary>
+    public static GameObject TouchBlocker(Transform parent)
+    {
+        var go = GameObject.CreateUI("TouchBlocker", parent);
+        ((RectTransform)go.transform).Stretch();
+        go.AddComponent<Blocker>().color = Color.clear;
+        go.SetActive(false);
+        return go;
     }
 
     /// <summary>Puts an object and everything under it on <paramref name="layer"/>.</summary>

@@ -20,7 +20,7 @@ public static partial class ShopScreens
         ShopUi.Label(w, "皮肤商店", 76, new Vector2(700, 110), new Vector2(0, 718));
         ShopUi.CloseButton(w, "SkinShopClose", new Vector2(420, 718), () => shop.CloseShop());
 
-        var frame = ShopUi.Box(w, "PreviewFrame", new Color(1, 1, 1, 0.18f), new Vector2(300, 300), new Vector2(-250, 480), 150);
+        var frame = Theme.Rounded(w, "PreviewFrame", new Color(1, 1, 1, 0.18f), new Vector2(300, 300), new Vector2(-250, 480), 150);
         var preview = UIFactory.CreateImage("Preview", frame.transform, Color.white, new Vector2(270, 270));
         preview.raycastTarget = false;
         preview.preserveAspect = true;
@@ -37,7 +37,7 @@ public static partial class ShopScreens
             shop._rarityBasedColors[t] = colour;
             float x = (t - (catalog.tabs.Length - 1) / 2f) * (tabW + 16f);
             int tabIndex = t;
-            var tb = ShopUi.RoundButton(w, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
+            var tb = Theme.RoundButton(w, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
             // The cards start a little below the tabs, so a top card and a tab never share a press.
             var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -144));
             var grid = content.gameObject.AddComponent<GridLayoutGroup>();
@@ -64,7 +64,7 @@ public static partial class ShopScreens
         previewModel.SetActive(false);
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
-        var rv = ShopUi.RoundButton(w, "SkinShopVideoDiamonds", Theme.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
+        var rv = Theme.RoundButton(w, "SkinShopVideoDiamonds", Theme.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
         ShopUi.Icon(rv.transform, "video", new Vector2(84, 84), new Vector2(-190, 0));
         shop._rvCoinsButtonText = ShopUi.Label(rv.transform, "+ <sprite=0>" + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
 
@@ -75,7 +75,7 @@ public static partial class ShopScreens
     static ShopItem SkinCard(Transform parent, HoleSkinDef def)
     {
         var holder = UIFactory.CreateRect("Card_" + def.uid, parent, CardSize);
-        var outline = ShopUi.Box(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), CardSize + new Vector2(16, 16), Vector2.Zero, 34);
+        var outline = Theme.Rounded(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), CardSize + new Vector2(16, 16), Vector2.Zero, 34);
         outline.gameObject.SetActive(false);
         var bg = UIFactory.CreateButton("SkinCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), CardSize);
         ((Image)bg.targetGraphic!).cornerRadius = 28;
@@ -107,7 +107,7 @@ public static partial class ShopScreens
         card.lockIcon = lockIcon.gameObject;
         if (vip)
         {
-            var tag = ShopUi.Box(bg, "Vip", Theme.Gold, new Vector2(96, 48), new Vector2(-wd * 0.5f + 60, h * 0.5f - 34), 20);
+            var tag = Theme.Rounded(bg, "Vip", Theme.Gold, new Vector2(96, 48), new Vector2(-wd * 0.5f + 60, h * 0.5f - 34), 20);
             ShopUi.Label(tag.transform, "VIP", 34, new Vector2(96, 48), Vector2.Zero, Theme.Ink, 0f);
             card.vipTag = tag.gameObject;
         }
@@ -131,7 +131,7 @@ public static partial class ShopScreens
 
     static (GameObject, Text) Banner(Transform bg, string name, Color color, Vector2 size, Vector2 pos, string? icon)
     {
-        var b = ShopUi.Box(bg, name, color, size, pos, 22);
+        var b = Theme.Rounded(bg, name, color, size, pos, 22);
         if (icon is not null) ShopUi.Icon(b.transform, icon, new Vector2(50, 50), new Vector2(-size.X * 0.5f + 40, 0));
         var t = ShopUi.Label(b.transform, "", 36, size - new Vector2(icon is null ? 12 : 80, 4), new Vector2(icon is null ? 0 : 30, 0));
         b.gameObject.SetActive(false);

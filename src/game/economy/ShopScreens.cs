@@ -81,7 +81,7 @@ public static partial class ShopScreens
     {
         var shop = r.shop;
         (r.shopButton, r.shopButtonGroup) = ShopUi.StartButton(canvasRoot, "SkinShopButton", new Vector2(-430, 330), Theme.Purple, "皮肤", () => shop.OpenShop());
-        var badge = ShopUi.Box(r.shopButton.transform, "NewBadge", Theme.Red, new Vector2(56, 56), new Vector2(66, 66), 28);
+        var badge = Theme.Rounded(r.shopButton.transform, "NewBadge", Theme.Red, new Vector2(56, 56), new Vector2(66, 66), 28);
         ShopUi.Label(badge.transform, "!", 40, new Vector2(56, 56), Vector2.Zero);
         shop._newItemBadge = badge.gameObject;
         shop.shopButton = r.shopButtonGroup.gameObject;

@@ -21,27 +21,9 @@ internal static class ShopUi
 
     public static Text Label(Transform parent, string text, float size, Vector2 box, Vector2 pos, Color? color = null, float outline = 4f)
     {
-        var t = UIFactory.CreateText("Label", parent, text, size, box, pos);
-        Theme.Style(t, size, color, outline);
+        var t = Theme.Text(parent, text, size, box, pos, color, outline);
         t.spriteAsset = DiamondSprites(Host.Current);
         return t;
-    }
-
-    public static Image Box(Transform parent, string name, Color color, Vector2 size, Vector2 pos, float radius = 24f, bool raycast = false)
-    {
-        var i = UIFactory.CreateImage(name, parent, color, size, pos);
-        i.cornerRadius = radius;
-        i.raycastTarget = raycast;
-        return i;
-    }
-
-    public static Button RoundButton(Transform parent, string name, Color color, Vector2 size, Vector2 pos, string? text, float fontSize, Action onClick, float radius = 32f)
-    {
-        var b = UIFactory.CreateButton(name, parent, color, size, pos);
-        ((Image)b.targetGraphic!).cornerRadius = radius;
-        if (text is not null) Label(b.transform, text, fontSize, size - new Vector2(16, 8), Vector2.Zero);
-        b.onClick.AddListener(onClick);
-        return b;
     }
 
     public static Image Icon(Transform parent, string icon, Vector2 size, Vector2 pos)
@@ -55,7 +37,7 @@ internal static class ShopUi
 
     public static Button CloseButton(Transform window, string name, Vector2 pos, Action onClick)
     {
-        var b = RoundButton(window, name, Theme.Red, new Vector2(110, 110), pos, "X", 60, onClick, 55);
+        var b = Theme.RoundButton(window, name, Theme.Red, new Vector2(110, 110), pos, "X", 60, onClick, 55);
         return b;
     }
 
@@ -64,7 +46,7 @@ internal static class ShopUi
     {
         var holder = UIFactory.CreateRect(name + "Slot", canvasRoot, new Vector2(190, 240), pos);
         var group = holder.gameObject.AddComponent<CanvasGroup>();
-        var b = RoundButton(holder, name, color, new Vector2(170, 170), new Vector2(0, 25), null, 40, onClick, 48);
+        var b = Theme.RoundButton(holder, name, color, new Vector2(170, 170), new Vector2(0, 25), null, 40, onClick, 48);
         Label(holder, caption, 38, new Vector2(220, 56), new Vector2(0, -92));
         return (b, group);
     }

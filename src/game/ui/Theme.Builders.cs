@@ -41,6 +41,37 @@ public static partial class Theme
         return t;
     }
 
+    /// <summary>A label placed by its centre (<paramref name="position"/> from the parent's centre), in the label look.</summary>
+    public static Text Text(Transform parent, string text, float size, Vector2 box, Vector2? position = null, Color? color = null, float? outline = null)
+    {
+        var t = UIFactory.CreateText("Label", parent, text, size, box, position);
+        return Style(t, size, color, outline);
+    }
+
+    /// <summary>A rounded image placed by its centre; it takes no presses unless <paramref name="raycast"/>.</summary>
+    public static Image Rounded(Transform parent, string name, Color color, Vector2 size, Vector2? position = null, float radius = 36f, bool raycast = false)
+    {
+        var img = UIFactory.CreateImage(name, parent, color, size, position);
+        img.cornerRadius = radius;
+        img.raycastTarget = raycast;
+        return img;
+    }
+
+    /// <summary>
+    /// A rounded button placed by its centre, with an optional label, that shrinks while pressed and springs back;
+    /// <paramref name="onClick"/> runs on the click itself.
+    /// </summary>
+    public static Button RoundButton(Transform parent, string name, Color color, Vector2 size, Vector2? position = null, string? label = null,
+        float fontSize = BodySize, Action? onClick = null, float? radius = null)
+    {
+        var b = UIFactory.CreateButton(name, parent, color, size, position);
+        ((Image)b.targetGraphic!).cornerRadius = radius ?? MathF.Min(size.Y / 2f, 40f);
+        if (label is not null) Text(b.transform, label, fontSize, size - new Vector2(20f, 8f));
+        if (onClick is not null) b.onClick.AddListener(onClick);
+        b.gameObject.AddComponent<PressFeedback>();
+        return b;
+    }
+
     /// <summary>A rounded panel (raycast target: it stops presses unless told otherwise).</summary>
     public static Image Panel(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size, float radius = 28f)
     {

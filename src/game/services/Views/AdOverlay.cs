@@ -67,16 +67,16 @@ public sealed class AdOverlay : Behaviour
         shade.rectTransform.Stretch();
 
         // Top bar: what this is, how long is left, and the early way out.
-        var tag = ViewKit.Rounded(root, "Tag", new Color(0f, 0f, 0f, 0.45f), new Vector2(150f, 70f), null, 35f);
+        var tag = Theme.Rounded(root, "Tag", new Color(0f, 0f, 0f, 0.45f), new Vector2(150f, 70f), null, 35f);
         ViewKit.Anchored(tag.rectTransform, new Vector2(0f, 1f), new Vector2(40f, -90f), new Vector2(150f, 70f));
-        ViewKit.Label(tag.transform, "广告", 40f, new Vector2(150f, 70f), color: new Color(1f, 1f, 1f, 0.9f), outline: false);
+        Theme.Text(tag.transform, "广告", 40f, new Vector2(150f, 70f), color: new Color(1f, 1f, 1f, 0.9f), outline: 0f);
 
-        var pill = ViewKit.Rounded(root, "Countdown", new Color(0f, 0f, 0f, 0.55f), new Vector2(190f, 80f), null, 40f);
+        var pill = Theme.Rounded(root, "Countdown", new Color(0f, 0f, 0f, 0.55f), new Vector2(190f, 80f), null, 40f);
         ViewKit.Anchored(pill.rectTransform, new Vector2(1f, 1f), new Vector2(-40f, -85f), new Vector2(190f, 80f));
         _countdownPill = pill.gameObject;
-        _countdown = ViewKit.Label(pill.transform, "", 44f, new Vector2(190f, 80f), color: Theme.Gold);
+        _countdown = Theme.Text(pill.transform, "", 44f, new Vector2(190f, 80f), color: Theme.Gold);
 
-        skipButton = ViewKit.Button(root, "AdSkip", "跳过", new Color(1f, 1f, 1f, 0.22f), new Vector2(150f, 70f), fontSize: 36f);
+        skipButton = Theme.RoundButton(root, "AdSkip", new Color(1f, 1f, 1f, 0.22f), new Vector2(150f, 70f), null, "跳过", 36f);
         ViewKit.Anchored((RectTransform)skipButton.transform, new Vector2(1f, 1f), new Vector2(-250f, -90f), new Vector2(150f, 70f));
         skipButton.onClick.AddListener(() => Close(false));
 
@@ -92,19 +92,19 @@ public sealed class AdOverlay : Behaviour
         var card = ViewKit.CardPanel(root, "Card", new Vector2(900f, 1280f), new Vector2(0f, -20f));
         _card = (RectTransform)card.transform.parent!;
         var c = card.transform;
-        ViewKit.Label(c, "广告", 130f, new Vector2(800f, 170f), new Vector2(0f, 520f), Theme.Gold);
+        Theme.Text(c, "广告", 130f, new Vector2(800f, 170f), new Vector2(0f, 520f), Theme.Gold);
         AdPicture.Build(c, new Vector2(780f, 620f), new Vector2(0f, 90f));
         string caption = kind == AdKind.Video ? "看完广告即可领取奖励" : "休息一下，马上回来";
-        ViewKit.Label(c, caption, 52f, new Vector2(800f, 80f), new Vector2(0f, -285f), Theme.Ink, outline: false);
+        Theme.Text(c, caption, 52f, new Vector2(800f, 80f), new Vector2(0f, -285f), Theme.Ink, outline: 0f);
 
-        var track = ViewKit.Rounded(c, "Track", new Color(0f, 0f, 0f, 0.12f), new Vector2(740f, 30f), new Vector2(0f, -370f), 15f);
-        _progress = ViewKit.Rounded(track.transform, "Fill", Theme.CardEdge, new Vector2(740f, 30f), null, 15f);
+        var track = Theme.Rounded(c, "Track", new Color(0f, 0f, 0f, 0.12f), new Vector2(740f, 30f), new Vector2(0f, -370f), 15f);
+        _progress = Theme.Rounded(track.transform, "Fill", Theme.CardEdge, new Vector2(740f, 30f), null, 15f);
         _progress.type = ImageType.Filled;
         _progress.fillMethod = FillMethod.Horizontal;
         _progress.fillAmount = 0f;
 
-        _waitLabel = ViewKit.Label(c, "", 44f, new Vector2(800f, 70f), new Vector2(0f, -490f), Theme.Grey, outline: false);
-        closeButton = ViewKit.Button(c, "AdClose", "关闭", Theme.Green, new Vector2(440f, 140f), new Vector2(0f, -500f), 64f);
+        _waitLabel = Theme.Text(c, "", 44f, new Vector2(800f, 70f), new Vector2(0f, -490f), Theme.Grey, outline: 0f);
+        closeButton = Theme.RoundButton(c, "AdClose", Theme.Green, new Vector2(440f, 140f), new Vector2(0f, -500f), "关闭", 64f);
         closeButton.onClick.AddListener(() => Close(true));
         closeButton.gameObject.SetActive(false);
 
@@ -116,7 +116,7 @@ public sealed class AdOverlay : Behaviour
     {
         for (int i = 0; i < 2; i++)
         {
-            var bar = ViewKit.Rounded(parent, "Bar", Color.white, new Vector2(52f, 10f), null, 5f);
+            var bar = Theme.Rounded(parent, "Bar", Color.white, new Vector2(52f, 10f), null, 5f);
             bar.rectTransform.zRotation = i == 0 ? 45f : -45f;
         }
     }

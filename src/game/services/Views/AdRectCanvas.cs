@@ -65,7 +65,7 @@ public sealed class AdRectCanvas : IAdRectPresenter
         var panel = UIFactory.CreateImage(placement, _canvas.transform, Theme.AdSlot, new Vector2(10f, 10f));
         panel.raycastTarget = false;
         panel.cornerRadius = kind == AdKind.Banner ? 0f : 18f;
-        var label = ViewKit.Label(panel.transform, "广告", 32f, new Vector2(10f, 10f), color: new Color(1f, 1f, 1f, 0.75f), outline: false);
+        var label = Theme.Text(panel.transform, "广告", 32f, new Vector2(10f, 10f), color: new Color(1f, 1f, 1f, 0.75f), outline: 0f);
         label.name = "Tag";
         _panels[placement] = panel;
         return panel;

@@ -19,10 +19,10 @@ public static class ExitPanelView
         var c = face.transform;
         panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
-        ViewKit.Label(c, "退出游戏", 92f, new Vector2(760f, 130f), new Vector2(0f, 190f), Theme.Gold);
-        ViewKit.Label(c, "确定要退出游戏吗？", 56f, new Vector2(760f, 100f), new Vector2(0f, 40f), Theme.Ink, outline: false);
-        var quit = ViewKit.Button(c, "BtnExit", "退出", Theme.Red, new Vector2(320f, 130f), new Vector2(-190f, -170f), 60f);
-        var stay = ViewKit.Button(c, "BtnNo", "再玩一会", Theme.Green, new Vector2(320f, 130f), new Vector2(190f, -170f), 56f);
+        Theme.Text(c, "退出游戏", 92f, new Vector2(760f, 130f), new Vector2(0f, 190f), Theme.Gold);
+        Theme.Text(c, "确定要退出游戏吗？", 56f, new Vector2(760f, 100f), new Vector2(0f, 40f), Theme.Ink, outline: 0f);
+        var quit = Theme.RoundButton(c, "BtnExit", Theme.Red, new Vector2(320f, 130f), new Vector2(-190f, -170f), "退出", 60f);
+        var stay = Theme.RoundButton(c, "BtnNo", Theme.Green, new Vector2(320f, 130f), new Vector2(190f, -170f), "再玩一会", 56f);
 
         var exit = panel.gameObject.AddComponent<ExitPanel>();
         exit.BtnExit = new ButtonClickable(quit);

@@ -60,11 +60,11 @@ public sealed class ToastView : IToast
     {
         if (_canvas is { exists: true } && tips is not null) return;
         _canvas = ViewKit.PersistentCanvas("Toast", SortingOrder);
-        var pill = ViewKit.Rounded(_canvas.transform, "Tips", new Color(0.08f, 0.07f, 0.12f, 0.86f), new Vector2(860f, 130f), new Vector2(0f, -260f), 65f);
+        var pill = Theme.Rounded(_canvas.transform, "Tips", new Color(0.08f, 0.07f, 0.12f, 0.86f), new Vector2(860f, 130f), new Vector2(0f, -260f), 65f);
         _tips = pill.gameObject;
         _group = _tips.AddComponent<CanvasGroup>();
         _group.blocksRaycasts = false;
-        _label = ViewKit.Label(pill.transform, "", 50f, new Vector2(820f, 120f));
+        _label = Theme.Text(pill.transform, "", 50f, new Vector2(820f, 120f));
         _label.enableWordWrapping = false;
         _tips.SetActive(false);
     }

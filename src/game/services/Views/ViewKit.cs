@@ -7,12 +7,11 @@ using Sinkhole.Game.UI;
 namespace Sinkhole.Game.Services.Views;
 
 /// <summary>
-/// The publisher layer's screen parts, built in the game's theme (<see cref="Theme"/>: palette, label look, motions):
-/// labels, rounded panels and cards placed by their centre, and buttons with the press feedback.
+/// What only the publisher layer's screens need on top of the game's theme (<see cref="Theme"/>): canvases that
+/// outlive scene loads, placing a part by an anchor of its own, and the notice card with its warm rim.
 /// </summary>
 public static class ViewKit
 {
-
     /// <summary>A full-screen canvas of its own that survives scene loads.</summary>
     public static Canvas PersistentCanvas(string name, int sortingOrder)
     {
@@ -24,40 +23,12 @@ public static class ViewKit
     public static RectTransform Anchored(RectTransform rt, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
         => rt.Place(anchor, position, size, pivot ?? anchor);
 
-    /// <summary>A bold label: white with a dark outline and a drop shadow unless told otherwise.</summary>
-    public static Text Label(Transform parent, string text, float size, Vector2 box, Vector2? position = null, Color? color = null, bool outline = true)
-    {
-        var t = UIFactory.CreateText("Label", parent, text, size, box, position);
-        Theme.Style(t, size, color, outline ? null : 0f);
-        return t;
-    }
-
-    public static Image Rounded(Transform parent, string name, Color color, Vector2 size, Vector2? position = null, float radius = 36f, bool raycast = false)
-    {
-        var img = UIFactory.CreateImage(name, parent, color, size, position);
-        img.cornerRadius = radius;
-        img.raycastTarget = raycast;
-        return img;
-    }
-
     /// <summary>A rounded card with a coloured rim (the rim is a slightly larger image behind it).</summary>
     public static Image CardPanel(Transform parent, string name, Vector2 size, Vector2? position = null, Color? rim = null)
     {
-        var edge = Rounded(parent, name, rim ?? Theme.CardEdge, size + new Vector2(16f, 16f), position, 52f, raycast: true);
-        var face = Rounded(edge.transform, "Face", Theme.Card, size, null, 46f);
+        var edge = Theme.Rounded(parent, name, rim ?? Theme.CardEdge, size + new Vector2(16f, 16f), position, 52f, raycast: true);
+        var face = Theme.Rounded(edge.transform, "Face", Theme.Card, size, null, 46f);
         return face;
-    }
-
-    /// <summary>A rounded button with an outlined label and a shrink-and-spring press.</summary>
-    public static Button Button(Transform parent, string name, string label, Color color, Vector2 size, Vector2? position = null, float fontSize = 56f)
-    {
-        var b = UIFactory.CreateButton(name, parent, color, size, position);
-        var img = (Image)b.targetGraphic!;
-        img.cornerRadius = MathF.Min(size.Y / 2f, 40f);
-        var text = Label(img.transform, label, fontSize, size - new Vector2(20f, 8f));
-        text.name = "Label";
-        b.gameObject.AddComponent<PressFeedback>();
-        return b;
     }
 }
 

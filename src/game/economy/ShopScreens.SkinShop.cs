@@ -65,7 +65,7 @@ public static partial class ShopScreens
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
         var rv = Theme.RoundButton(w, "SkinShopVideoDiamonds", Theme.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
-        ShopUi.Icon(rv.transform, "video", new Vector2(84, 84), new Vector2(-190, 0));
+        Theme.Icon("video", rv.transform, "video", Theme.Center, new Vector2(-190, 0), 84);
         shop._rvCoinsButtonText = ShopUi.Label(rv.transform, "+ <sprite=0>" + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
 
         shop._confetti = UIConfetti.Create(root.transform);
@@ -103,7 +103,7 @@ public static partial class ShopScreens
         img.raycastTarget = false;
         card.itemImage = img;
         ShopUi.Label(bg, name, 36, new Vector2(wd - 20, CardNameHeight), new Vector2(0, -h * 0.5f + CardBannerBand + CardNameHeight * 0.5f), Theme.Ink, 0f);
-        var lockIcon = ShopUi.Icon(bg, "lock", new Vector2(60, 60), new Vector2(wd * 0.5f - 40, h * 0.5f - 40));
+        var lockIcon = Theme.Icon("lock", bg, "lock", Theme.Center, new Vector2(wd * 0.5f - 40, h * 0.5f - 40), 60);
         card.lockIcon = lockIcon.gameObject;
         if (vip)
         {
@@ -132,7 +132,7 @@ public static partial class ShopScreens
     static (GameObject, Text) Banner(Transform bg, string name, Color color, Vector2 size, Vector2 pos, string? icon)
     {
         var b = Theme.Rounded(bg, name, color, size, pos, 22);
-        if (icon is not null) ShopUi.Icon(b.transform, icon, new Vector2(50, 50), new Vector2(-size.X * 0.5f + 40, 0));
+        if (icon is not null) Theme.Icon(icon, b.transform, icon, Theme.Center, new Vector2(-size.X * 0.5f + 40, 0), 50);
         var t = ShopUi.Label(b.transform, "", 36, size - new Vector2(icon is null ? 12 : 80, 4), new Vector2(icon is null ? 0 : 30, 0));
         b.gameObject.SetActive(false);
         return (b.gameObject, t);

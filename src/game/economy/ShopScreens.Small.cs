@@ -13,7 +13,7 @@ public static partial class ShopScreens
         var w = window.transform;
         ShopUi.Label(w, "VIP 特权", 84, new Vector2(700, 120), new Vector2(0, 460), Theme.Gold);
         ShopUi.CloseButton(w, "VipClose", new Vector2(385, 490), vip.CloseSubscriptionPanel);
-        ShopUi.Icon(w, "star", new Vector2(200, 200), new Vector2(0, 260));
+        Theme.Icon("star", w, "star", Theme.Center, new Vector2(0, 260), 200);
         var body = ShopUi.Label(w, "· 所有VIP皮肤免费使用\n· 有效期 7 天", 48, new Vector2(760, 220), new Vector2(0, 40));
         body.lineSpacing = 1.4f;
         Theme.RoundButton(w, "VipSubscribe", Theme.Gold, new Vector2(600, 140), new Vector2(0, -200), "立即开通", 60, vip.SubscribeClicked, 44);
@@ -25,7 +25,7 @@ public static partial class ShopScreens
         vip._vipSuccessPopup = okWindow.transform;
         var o = okWindow.transform;
         ShopUi.Label(o, "VIP 已开通", 80, new Vector2(700, 120), new Vector2(0, 260), Theme.Gold);
-        ShopUi.Icon(o, "star", new Vector2(180, 180), new Vector2(0, 80));
+        Theme.Icon("star", o, "star", Theme.Center, new Vector2(0, 80), 180);
         vip._vipValidity = ShopUi.Label(o, "", 50, new Vector2(600, 80), new Vector2(0, -80));
         Theme.RoundButton(o, "VipSuccessOk", Theme.Green, new Vector2(420, 130), new Vector2(0, -250), "好的", 56, vip.CloseSuccessPanel, 40);
     }
@@ -45,7 +45,7 @@ public static partial class ShopScreens
             var info = gems.gemsInfo[i];
             int index = i;
             var row = Theme.RoundButton(w, "GemsPack" + i, new Color(1, 1, 1, 0.16f), new Vector2(820, 250), new Vector2(0, 260 - i * 290), null, 40, () => gems.PurchaseGems(index), 36);
-            ShopUi.Icon(row.transform, "diamond", new Vector2(150 + i * 20, 150 + i * 20), new Vector2(-300, 0));
+            Theme.Icon("diamond", row.transform, "diamond", Theme.Center, new Vector2(-300, 0), 150 + i * 20);
             var amount = ShopUi.Label(row.transform, "<sprite=0> " + info.gemsRewarded, 64, new Vector2(380, 100), new Vector2(-20, 0));
             amount.alignment = TextAnchor.MiddleLeft;
             var price = Theme.Rounded(row.transform, "Price", Theme.Green, new Vector2(220, 110), new Vector2(270, 0), 30);
@@ -60,7 +60,7 @@ public static partial class ShopScreens
         var settings = holder.gameObject.AddComponent<SettingsPanel>();
         r.settings = settings;
         var gear = Theme.RoundButton(holder, "SettingsButton", new Color(0, 0, 0, 0.35f), new Vector2(120, 120), new Vector2(-450, 800), null, 40, settings.ToggleSettingsPanel, 60);
-        ShopUi.Icon(gear.transform, "gear", new Vector2(90, 90), Vector2.Zero);
+        Theme.Icon("gear", gear.transform, "gear", Theme.Center, Vector2.Zero, 90);
         r.settingsButton = gear;
         settings._settingsButton = (RectTransform)gear.transform;
         var panel = Theme.Rounded(holder, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.94f), new Vector2(560, 600), new Vector2(-900, 435), 36, true);
@@ -91,7 +91,7 @@ public static partial class ShopScreens
         var w = window.transform;
         ShopUi.Label(w, "喜欢这个游戏吗?", 64, new Vector2(800, 110), new Vector2(0, 300), Theme.Ink, 0f);
         ShopUi.Label(w, "给我们五星好评吧!", 48, new Vector2(800, 80), new Vector2(0, 200), Theme.Ink, 0f);
-        for (int i = 0; i < 5; i++) ShopUi.Icon(w, "star", new Vector2(120, 120), new Vector2((i - 2) * 140, 50));
+        for (int i = 0; i < 5; i++) Theme.Icon("star", w, "star", Theme.Center, new Vector2((i - 2) * 140, 50), 120);
         Theme.RoundButton(w, "RateUs", Theme.Green, new Vector2(520, 130), new Vector2(0, -130), "去评价", 60, () => RatingManager.Ensure().RateUsClicked(), 40);
         Theme.RoundButton(w, "RatingNoThanks", new Color(0.6f, 0.6f, 0.66f, 1f), new Vector2(380, 100), new Vector2(0, -290), "不了, 谢谢", 44, () => RatingManager.Ensure().NoThanksClicked(), 30);
         RatingPrompt.Bind(root, w);

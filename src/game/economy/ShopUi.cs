@@ -26,15 +26,6 @@ internal static class ShopUi
         return t;
     }
 
-    public static Image Icon(Transform parent, string icon, Vector2 size, Vector2 pos)
-    {
-        var i = UIFactory.CreateImage(icon, parent, Color.white, size, pos);
-        i.sprite = Icons.Get(icon);
-        i.preserveAspect = true;
-        i.raycastTarget = false;
-        return i;
-    }
-
     public static Button CloseButton(Transform window, string name, Vector2 pos, Action onClick)
     {
         var b = Theme.RoundButton(window, name, Theme.Red, new Vector2(110, 110), pos, "X", 60, onClick, 55);

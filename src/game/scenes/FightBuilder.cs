@@ -34,9 +34,6 @@ public static class FightBuilder
 
         var pad = new GameObject("StartPad", runRoot.transform).AddComponent<MeshRenderer>();
         pad.mesh = RunLook.Road(20f);
-        var sea = new GameObject("Sea", runRoot.transform).AddComponent<MeshRenderer>();
-        sea.mesh = RunLook.SeaPlane();
-        sea.transform.localPosition = new Vector3(0, -14f, 0);
         var groundCol = new GameObject("RunGround", runRoot.transform) { layer = FightLayers.FightGround }.AddComponent<BoxCollider>();
         groundCol.size = new Vector3(40f, 1f, 400f);
         groundCol.center = new Vector3(0, -0.5f, 180f);

@@ -113,7 +113,7 @@ public class UpgradeResetNoticeSceneTests
         var notice = r.gm.upgradePanel!.GetComponent<UpgradeResetNotice>()!;
         Assert.Equal(told, notice.showing);
         Assert.Equal(told, notice.tags[0].activeInHierarchy);
-        Assert.Equal("等级 1", r.gm.timerUpgrade!.headerText!.text);
+        Assert.Equal("1 级", r.gm.timerUpgrade!.upgradeLevelText!.text);
         Assert.False(r.host.Prefs.HasKey(UpgradeResetNotice.KEY_NOTICE));
     }
 }

@@ -47,20 +47,27 @@ public static class Report
             plot.Axes.SetLimitsY(-0.02, 1.02);
         });
 
-        Save(dir, Plots[1].file, "金币 coins", "coins (median)", plot =>
+        // Coins span from tens to tens of thousands between strategies: a log scale keeps every line readable.
+        Save(dir, Plots[1].file, "金币 coins", "coins (median, log scale)", plot =>
         {
             int i = 0;
             foreach (var s in sweeps)
             {
                 var color = palette.GetColor(i++);
                 double[] x = s.Select(l => (double)l.level).ToArray();
-                var held = plot.Add.ScatterLine(x, s.Select(l => l.medianCoinsBefore).ToArray(), color);
+                var held = plot.Add.ScatterLine(x, s.Select(l => Log(l.medianCoinsBefore)).ToArray(), color);
                 held.LegendText = Name(s.Key) + " coins held";
                 held.LineWidth = 2;
-                var price = plot.Add.ScatterLine(x, s.Select(l => l.medianNextPrice).ToArray(), color);
+                var price = plot.Add.ScatterLine(x, s.Select(l => Log(l.medianNextPrice)).ToArray(), color);
                 price.LegendText = Name(s.Key) + " next upgrade price";
                 price.LinePattern = LinePattern.Dashed;
             }
+            plot.Axes.Left.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic
+            {
+                MinorTickGenerator = new ScottPlot.TickGenerators.LogMinorTickGenerator(),
+                IntegerTicksOnly = true,
+                LabelFormatter = y => Math.Pow(10, y).ToString("N0", CultureInfo.InvariantCulture),
+            };
         });
 
         Save(dir, Plots[2].file, "力量 ÷ 目标 power ÷ target", "power ÷ target", plot =>
@@ -76,6 +83,7 @@ public static class Report
                     boxes.Add(new Box
                     {
                         Position = lv.Key + (i - (n - 1) / 2.0) * 0.8 / n,
+                        Width = 0.7 / n,
                         WhiskerMin = Quantile(v, 0.1), BoxMin = Quantile(v, 0.25), BoxMiddle = Quantile(v, 0.5),
                         BoxMax = Quantile(v, 0.75), WhiskerMax = Quantile(v, 0.9),
                     });
@@ -119,7 +127,7 @@ public static class Report
         plot.XLabel("关卡 level");
         plot.YLabel(yLabel);
         plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericAutomatic { IntegerTicksOnly = true };
-        plot.ShowLegend(Alignment.UpperRight);
+        plot.ShowLegend(Edge.Bottom);
         plot.SavePng(Path.Combine(dir, file), Width, Height);
     }
 
@@ -133,6 +141,8 @@ public static class Report
             _fontAdded = true;
         }
     }
+
+    static double Log(double coins) => Math.Log10(Math.Max(1, coins));
 
     /// <summary>Linear-interpolated quantile of sorted values.</summary>
     static double Quantile(List<double> sorted, double q)

@@ -34,7 +34,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     RMaterial _groundMaterial;
     readonly LitLocations _litLoc;
     readonly LitLocations _groundLoc;
-    readonly int _litEmission, _litUnlit, _groundOpenings, _groundRim, _groundAlt, _groundEdge, _groundRect;
+    readonly int _litEmission, _litUnlit, _litSeenThrough, _groundOpenings, _groundRim, _groundAlt, _groundEdge, _groundRect;
     readonly PMesh _groundQuad;
     readonly PMesh _pit;
     readonly Texture2D _softDisc;
@@ -63,6 +63,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         _groundLoc = new LitLocations(_ground);
         _litEmission = Raylib.GetShaderLocation(_lit, "emission");
         _litUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _litSeenThrough = Raylib.GetShaderLocation(_lit, "seenThrough");
         _groundOpenings = Raylib.GetShaderLocation(_ground, "openings");
         _groundRim = Raylib.GetShaderLocation(_ground, "rimColor");
         _groundAlt = Raylib.GetShaderLocation(_ground, "altColor");
@@ -291,7 +292,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
                 var o = openings[i];
                 if (!o.active) continue;
                 var model = Matrix4x4.CreateScale(o.radius, ground.pitDepth, o.radius) * Matrix4x4.CreateTranslation(o.center.X, p.Y, o.center.Y);
+                Raylib.SetShaderValue(_lit, _litSeenThrough, new Vector4(o.center.X, o.center.Y, o.radius, p.Y), ShaderUniformDataType.Vec4);
                 DrawLit(_pit, _pitMaterial, model, ref none);
+                Raylib.SetShaderValue(_lit, _litSeenThrough, Vector4.Zero, ShaderUniformDataType.Vec4);
             }
         }
     }

@@ -99,6 +99,8 @@ public static class FightBuilder
         wallText.transform.localPosition = new Vector3(0, 2.2f, 0);
         wallText.text = "最佳";
         wallText.fontSize = 1.2f;
+        var wallMarker = wall.AddComponent<BestScoreWall>();
+        wallMarker.label = wallText;
         wall.SetActive(false);
         eol.bestScoreWall = wall;
 
@@ -147,6 +149,7 @@ public static class FightBuilder
         runnerGo.AddComponent<Rigidbody>().isKinematic = true;
         eol._playerStickman = runner;
         runner.eolManager = eol;
+        wallMarker.runner = runnerGo.transform;
 
         // Camera rig of the transition.
         var camParent = new GameObject("CamParent", runRoot.transform);

@@ -1,4 +1,5 @@
 using Sinkhole.Game.UI;
+using Sinkhole.Game.Services.Ads;
 namespace Sinkhole.Game.Economy;
 
 /// <summary>What <see cref="ShopScreens.Build"/> made, for the session controller to place, show and wire.</summary>
@@ -99,7 +100,7 @@ public static partial class ShopScreens
         var rvImage = UIFactory.CreateImage("Skin", r.rvSkinButton.transform, Color.white, new Vector2(130, 130));
         rvImage.raycastTarget = false;
         rvImage.preserveAspect = true;
-        Theme.Icon("video", r.rvSkinButton.transform, "video", Theme.Center, new Vector2(62, -62), 64);
+        ADUiShow.Guard(r.rvSkinButton.gameObject, Theme.Icon("video", r.rvSkinButton.transform, "video", Theme.Center, new Vector2(62, -62), 64).gameObject);
         shop.rvSkinButton = r.rvSkinButton.gameObject;
         shop.rvSkinImage = rvImage;
 

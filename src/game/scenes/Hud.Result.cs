@@ -1,5 +1,6 @@
 using Sinkhole.Game.Content;
 using Sinkhole.Game.Economy;
+using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
 using Sinkhole.Game.UI;
 using static Sinkhole.Game.UI.Theme;
@@ -153,7 +154,7 @@ public static partial class Hud
         m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, -35), new Vector2(700, 96), Gold, 7f);
 
         var claim = Button("ClaimMultiplied", root, Green, Center, new Vector2(0, -160), new Vector2(560, 150), null, 64, m.ClaimClicked);
-        Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96);
+        ADUiShow.Guard(claim.gameObject, Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96).gameObject);
         Label("Label", claim.transform, "多倍领取", 64, Center, new Vector2(50, 4), new Vector2(340, 110));
         m.claimButton = claim.gameObject;
         var noThanks = Button("NoThanks", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -290), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
@@ -213,7 +214,7 @@ public static partial class Hud
         screen.claimDeclinedNote = note;
 
         var claim = Button("SkinClaim", w, Green, Center, new Vector2(0, -200), new Vector2(540, 150), null, 60, screen.Skin_ClaimClicked);
-        Icon("Video", claim.transform, "video", Center, new Vector2(-160, 4), 92);
+        ADUiShow.Guard(claim.gameObject, Icon("Video", claim.transform, "video", Center, new Vector2(-160, 4), 92).gameObject);
         Label("Label", claim.transform, "领取", 66, Center, new Vector2(50, 4), new Vector2(300, 110));
         claim.gameObject.SetActive(false);
         screen.skinClaimButton = claim.gameObject;

@@ -24,6 +24,8 @@ public static class ExitPanelView
         var quit = Theme.RoundButton(c, "BtnExit", Theme.Red, new Vector2(320f, 130f), new Vector2(-190f, -170f), "退出", 60f);
         var stay = Theme.RoundButton(c, "BtnNo", Theme.Green, new Vector2(320f, 130f), new Vector2(190f, -170f), "再玩一会", 56f);
 
+        // The quit button comes a moment after the question, so a second press meant for something else never quits.
+        panel.gameObject.AddComponent<DelayShow>().DelayObjs.Add(quit.gameObject);
         var exit = panel.gameObject.AddComponent<ExitPanel>();
         exit.BtnExit = new ButtonClickable(quit);
         exit.BtnNo = new ButtonClickable(stay);

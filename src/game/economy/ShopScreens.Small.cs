@@ -1,4 +1,5 @@
 using Sinkhole.Game.UI;
+
 namespace Sinkhole.Game.Economy;
 
 // The VIP pass panels, the gem packs, the settings and the rating prompt.

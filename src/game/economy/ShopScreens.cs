@@ -1,5 +1,6 @@
-using Sinkhole.Game.UI;
 using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.UI;
+
 namespace Sinkhole.Game.Economy;
 
 /// <summary>What <see cref="ShopScreens.Build"/> made, for the session controller to place, show and wire.</summary>

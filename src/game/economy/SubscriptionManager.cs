@@ -1,4 +1,5 @@
 using Sinkhole.Game.UI;
+
 namespace Sinkhole.Game.Economy;
 
 /// <summary>

@@ -2,9 +2,9 @@ using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Managers;
 using Sinkhole.Game.Services.Online;
 using Sinkhole.Game.Services.Views;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Persistence;
-using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Services.Launcher;
 

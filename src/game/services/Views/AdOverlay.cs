@@ -1,9 +1,9 @@
 using System.Numerics;
 using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Tweening;
 using Sinkhole.Platform.UI;
-using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Services.Views;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
-using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Services.Views;
 

@@ -10,7 +10,7 @@ namespace Sinkhole.Game.Scenes;
 // The result screen: headline, rewards, next-skin progress, the reward needle, and the skin claim panel.
 public static partial class Hud
 {
-    static readonly Color CardColor = Color.Hex("#2B3A73");
+    static readonly Color CardColor = Navy;
     /// <summary>Distance of the result card's top edge below the canvas top: clear of the counters.</summary>
     const float ResultCardTop = 180f;
 
@@ -18,7 +18,7 @@ public static partial class Hud
     {
         var canvas = UIFactory.CreateCanvas("WinCanvas", 50);
         gm.winCanvas = canvas;
-        var root = UIFactory.CreateImage("WinPanel", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.78f), new Vector2(1080, 1920));
+        var root = UIFactory.CreateImage("WinPanel", canvas.transform, Dim, new Vector2(1080, 1920));
         root.rectTransform.Stretch();
         var group = root.gameObject.AddComponent<CanvasGroup>();
         var screen = root.gameObject.AddComponent<EndScreen>();

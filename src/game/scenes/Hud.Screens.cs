@@ -13,10 +13,11 @@ public static partial class Hud
     static void BuildFirstTutorial(GameManager gm, int upgradeLayer)
     {
         var canvas = UIFactory.CreateCanvas("FirstTutorialCanvas", 60);
-        var dim = UIFactory.CreateImage("Dim", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.7f), new Vector2(1080, 1920));
+        var dim = UIFactory.CreateImage("Dim", canvas.transform, Dim, new Vector2(1080, 1920));
         dim.rectTransform.Stretch();
         var group = canvas.gameObject.AddComponent<CanvasGroup>();
-        var card = Panel("Card", canvas.transform, Color.Hex("#2B3A73"), Center, new Vector2(0, 60), new Vector2(940, 1120), 60);
+        var card = Panel("Card", canvas.transform, Navy, Center, new Vector2(0, 60), new Vector2(940, 1120), 60);
+        canvas.gameObject.AddComponent<PanelTransition>().card = card.transform;
         var t = card.transform;
         Label("Title", t, "怎么玩", 96, Center, new Vector2(0, 440), new Vector2(800, 130), Gold, 8f);
 
@@ -69,9 +70,12 @@ public static partial class Hud
     static void BuildLevelMenu(GameManager gm, int upgradeLayer)
     {
         var canvas = UIFactory.CreateCanvas("LevelMenuCanvas", 40);
-        var dim = UIFactory.CreateImage("Dim", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.7f), new Vector2(1080, 1920));
+        var dim = UIFactory.CreateImage("Dim", canvas.transform, Dim, new Vector2(1080, 1920));
         dim.rectTransform.Stretch();
-        var card = Panel("Card", canvas.transform, Color.Hex("#2B3A73"), Center, new Vector2(0, 40), new Vector2(960, 1300), 60);
+        var card = Panel("Card", canvas.transform, Navy, Center, new Vector2(0, 40), new Vector2(960, 1300), 60);
+        var entrance = canvas.gameObject.AddComponent<PanelTransition>();
+        entrance.card = card.transform;
+        entrance.backdrop = dim.gameObject.AddComponent<CanvasGroup>();
         Label("Title", card.transform, "选择关卡", 84, Top, new Vector2(0, -90), new Vector2(800, 120), Gold, 7f);
         // The grid scrolls inside a masked viewport between the title and the close button.
         var viewport = UIFactory.CreateRect("Levels", card.transform, new Vector2(880, 880));

@@ -58,8 +58,9 @@ public sealed partial class GameManager
         if (revivePanel is not null)
         {
             revivePanel.gameObject.SetActive(true);
-            revivePanel.alpha = 1f;
-            Theme.ScaleFromZero(revivePanel.transform, 0.3f);
+            revivePanel.alpha = 0f;
+            Theme.Fade(revivePanel, 1f);
+            Theme.PopIn(revivePanel.transform);
         }
         yield return new WaitForSeconds(0.5f);
 

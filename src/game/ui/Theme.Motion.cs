@@ -109,6 +109,11 @@ public sealed class PressFeedback : Behaviour
 public sealed class PanelTransition : Behaviour
 {
     public Transform? card;
+    /// <summary>
+    /// When set, only this backdrop fades in while the card pops (the card itself shows at once, so its buttons take
+    /// presses from the first frame); otherwise the whole panel fades.
+    /// </summary>
+    public CanvasGroup? backdrop;
     CanvasGroup? _group;
     Action? _leaveDone;
 
@@ -136,8 +141,10 @@ public sealed class PanelTransition : Behaviour
         var g = Group;
         g.interactable = true;
         g.blocksRaycasts = true;
-        g.alpha = 0f;
-        Theme.Fade(g, 1f, Theme.EnterSeconds, unscaled: true);
+        var fading = backdrop ?? g;
+        if (backdrop is not null) g.alpha = 1f;
+        fading.alpha = 0f;
+        Theme.Fade(fading, 1f, Theme.EnterSeconds, unscaled: true);
         Theme.PopIn(card, unscaled: true);
     }
 

@@ -34,12 +34,14 @@ public class IncrementalUpgradeTests
         float time = gm.time;
         Assert.Equal("+5s", up.upgradeValueText!.text);
         Assert.Equal("<sprite=0>50", up.upgradeCostText!.text);
+        Assert.Equal(("时间 1", "1 级"), (up.headerText!.text, up.upgradeLevelText!.text));
         Assert.True(up.isClickable);
 
         up.buttonAnimator!.OnClick();
         e.r.Frames(30);
         Assert.Equal(2, up.GetLevel());
         Assert.Equal(2, e.r.host.Prefs.GetInt("TimerUpgradeLevel", 1));
+        Assert.Equal(("时间 2", "2 级"), (up.headerText.text, up.upgradeLevelText.text));
         Assert.Equal(10, gm.coinManager!.GetTotalCurrencyOwned());
         Assert.Equal(time + 5f, gm.time);
         Assert.Contains(e.r.analytics, a => a.kind == AnalyticsEvent.Resource && a.flow == "sink" && a.itemId == "Timer" && a.value == 50);

@@ -26,7 +26,12 @@ public class ResultScreenTests
     /// <summary>Every full-screen ad is closed at once without being watched (the game is held while one is open).</summary>
     sealed class DeclinedAds : IAdPresenter
     {
-        public void Show(string placement, AdKind kind, float lengthSeconds, Action<bool> onFinished) => onFinished(false);
+        public readonly List<string> shown = new();
+        public void Show(string placement, AdKind kind, float lengthSeconds, Action<bool> onFinished)
+        {
+            shown.Add(placement);
+            onFinished(false);
+        }
         public void Cancel(string placement) { }
     }
 
@@ -83,6 +88,7 @@ public class ResultScreenTests
         {
             Assert.Equal(EndScreen.DeclinedNote(1), screen.claimDeclinedNote!.text);
             Assert.Equal(EndScreen.DeclinedCaption, screen.skinUnlockText!.text);
+            Assert.Equal(EndScreen.DeclinedTitle, screen.claimTitle!.text);
             Assert.True(screen.claimLockIcon!.activeSelf);
         }
         r.RunUntil(() => !screen.claimPanel!.activeSelf);
@@ -90,6 +96,25 @@ public class ResultScreenTests
         Assert.Equal(owned ? ShopItemType.PlaysUnlockable : ShopItemType.CurrencyUnlockable, skin.data.itemType);
         // Only a skin that is now owned flies to the shop button.
         Assert.Equal(toldInShop, container.anchoredPosition == restAt);
+    }
+
+    // won levels counted toward the rating prompt before this win (it is due after two), whether declining the
+    // payout shows its interstitial; when not, the prompt opens at the next level start instead
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void DecliningAWinsPayout_ShowsNoInterstitial_RightBeforeTheRatingPrompt(int wonBefore, bool interstitial)
+    {
+        using var r = Rig(5); // the next level, 6, is no bonus level: the prompt can show there
+        RatingManager.Ensure().currentLevelDelay = wonBefore;
+        PlayToResult(r, 1f);
+        Assert.True(r.gm.isWin);
+        r.TapWhenVisible("NoThanks");
+        int loads = r.host.Events.Count("scene-loaded");
+        r.RunUntil(() => r.host.Events.Count("scene-loaded") > loads);
+        r.RunUntil(() => r.gm.canStartPlay);
+        Assert.Equal(interstitial, ((DeclinedAds)AdViews.Current.presenter).shown.Contains(nameof(ADName.level_fail)));
+        Assert.Equal(!interstitial, RatingManager.instance!.isShowing);
     }
 
     [Fact]

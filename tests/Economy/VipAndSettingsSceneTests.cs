@@ -88,3 +88,32 @@ public class VipAndSettingsSceneTests
         Assert.Equal(1, r.host.Prefs.GetInt(SettingsPanel.KEY_MUSIC, -1));
     }
 }
+
+/// <summary>What the start screen says after a won level reset the bought upgrades.</summary>
+public class UpgradeResetNoticeSceneTests
+{
+    // the timer upgrade's level during the won level, whether the next start screen shows the "新关卡" notice
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    public void AWinThatResetsBoughtUpgrades_IsToldOnTheNextStartScreen(int timerLevel, bool told)
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 5); h.Prefs.SetInt("TimerUpgradeLevel", timerLevel); });
+        Sinkhole.Game.Services.Ads.AdViews.Current.presenter = new Sinkhole.Game.Services.Ads.ManualAdPresenter();
+        r.StartPlay();
+        r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel;
+        r.gm.LevelComplete();
+        r.RunUntilResult();
+        Assert.True(r.gm.isWin);
+        int loads = r.host.Events.Count("scene-loaded");
+        r.TapWhenVisible("NoThanks");
+        var ads = (Sinkhole.Game.Services.Ads.ManualAdPresenter)Sinkhole.Game.Services.Ads.AdViews.Current.presenter;
+        r.RunUntil(() => { ads.Finish(false); return r.host.Events.Count("scene-loaded") > loads; });
+        r.RunUntil(() => r.gm.canStartPlay);
+        var notice = r.gm.upgradePanel!.GetComponent<UpgradeResetNotice>()!;
+        Assert.Equal(told, notice.showing);
+        Assert.Equal(told, notice.tags[0].activeInHierarchy);
+        Assert.Equal("1 级", r.gm.timerUpgrade!.upgradeLevelText!.text);
+        Assert.False(r.host.Prefs.HasKey(UpgradeResetNotice.KEY_NOTICE));
+    }
+}

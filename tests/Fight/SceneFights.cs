@@ -1,3 +1,4 @@
+using Sinkhole.Platform.Core;
 using Sinkhole.Tests.Session;
 
 namespace Sinkhole.Tests.Fight;
@@ -24,9 +25,9 @@ static class SceneFights
     /// Plays <paramref name="level"/> with every weapon swallowed and <paramref name="powerShare"/> of the power target,
     /// ends the collecting phase, and runs until the fight waits for the player (<paramref name="readyEvent"/>).
     /// </summary>
-    public static SessionRig Ready(int level, float powerShare, string readyEvent, string? remote = null)
+    public static SessionRig Ready(int level, float powerShare, string readyEvent, string? remote = null, Action<Host>? prefs = null)
     {
-        var r = new SessionRig(h => h.Prefs.SetInt("level", level), remote: remote, dev: true);
+        var r = new SessionRig(h => { h.Prefs.SetInt("level", level); prefs?.Invoke(h); }, remote: remote, dev: true);
         r.StartPlay();
         SwallowAll(r);
         r.gm.pc!.totalPower = r.gm.powerRequiredForThisLevel * powerShare;

@@ -1,3 +1,4 @@
+using Sinkhole.Game.Economy;
 using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
@@ -65,5 +66,27 @@ public class ButtonAnimatorTests
         f.t.Frames(30);
         Assert.Equal(1, f.runs);
         Assert.Equal(1f, f.rect.localScale.X, 3);
+    }
+
+    // Buttons and shop cards refuse with the same shake: three swings of 0.05 s, still tilted before the third
+    // ends and upright right after it.
+    [Theory]
+    [InlineData("button")]
+    [InlineData("card")]
+    public void Refusal_IsOneThreeSwingShake_OnButtonsAndShopCards(string what)
+    {
+        using var f = new Fixture();
+        var card = f.button.gameObject.AddComponent<ShopItem>();
+        card.cardTransform = f.rect;
+        if (what == "button")
+        {
+            f.animator.canBeClicked = false;
+            f.animator.OnClick();
+        }
+        else card.Shake();
+        f.t.Frames(8); // 0.133 s
+        Assert.NotEqual(0f, f.rect.zRotation);
+        f.t.Frames(2); // 0.167 s
+        Assert.Equal(0f, f.rect.zRotation);
     }
 }

@@ -18,15 +18,18 @@ public class PublisherPanelSceneTests
         return r;
     }
 
-    [Fact]
-    public void MoreSettings_OpensThePublisherPanel_ItsPrivacyAddressAndTheScrollingAgreement()
+    // native.json (the desktop channel has its own GameConfig.xml section; oppo falls back to the default one)
+    [Theory]
+    [InlineData(null)]
+    [InlineData("""{"channel": "oppo"}""")]
+    public void MoreSettings_OpensThePublisherPanel_ItsPrivacyAddressAndTheScrollingAgreement(string? native)
     {
         var opened = new List<string>();
         var before = Application.urlOpener;
         Application.urlOpener = url => { opened.Add(url); return true; };
         try
         {
-            using var r = Start();
+            using var r = Start(native);
             r.TapWhenVisible("SettingsButton");
             r.TapWhenVisible("MoreSettings");
             r.TapWhenVisible("YSZCBtn");

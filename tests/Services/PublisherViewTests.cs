@@ -215,6 +215,9 @@ public class PublisherViewTests
         s.host.RunSeconds(0.5f);
         foreach (var o in s.overlays.open.ToArray()) o.Close(false);
         s.host.RunSeconds(0.5f);
+        // The quit button comes 1.5 s of real time after the question.
+        Assert.False(((ButtonClickable)panel.BtnExit!).button.gameObject.activeSelf);
+        s.host.RunSeconds(0.6f);
         s.Tap(((ButtonClickable)panel.BtnExit!).button);
         Assert.True(s.host.quitRequested);
     }

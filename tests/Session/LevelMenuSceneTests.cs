@@ -1,5 +1,6 @@
 using Sinkhole.Game.Session;
 using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Services.Views;
 using Sinkhole.Platform.Core;
 using Sinkhole.Tests.Powerups;
 
@@ -70,6 +71,10 @@ public class LevelMenuSceneTests
         using var r = OpenMenu(150);
         Assert.False(AD.isShowingHuTui);
         r.Tap("LevelMenuClose");
+        // Closing the menu shows an interstitial; the box comes back once the menu has gone.
+        var ads = (AdOverlayPresenter)AdViews.Current.presenter;
+        Assert.NotNull(ads.Find(nameof(ADName.level_win)));
+        foreach (var o in ads.open.ToArray()) o.Close(false);
         r.Frames(20);
         Assert.True(AD.isShowingHuTui);
     }

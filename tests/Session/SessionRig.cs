@@ -123,24 +123,35 @@ sealed class SessionRig : IDisposable
     /// </summary>
     public void Tap(string name)
     {
-        var hit = host.UI.FindClickable(name);
-        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
-        // A panel that is still opening moves its buttons while they settle: aim again once settled.
-        Tests.UI.Settle.ButtonAt(host, Canvas.CanvasToScreenPoint(host, hit.Value.center));
-        hit = host.UI.FindClickable(name) ?? hit;
-        QuickTap(hit.Value.center.X, hit.Value.center.Y);
+        var at = SettledCentre(name);
+        QuickTap(at.X, at.Y);
     }
 
     /// <summary>Presses the element named <paramref name="name"/>, holds it for <paramref name="frames"/> frames, and releases.</summary>
     public void Hold(string name, int frames)
     {
-        var hit = host.UI.FindClickable(name);
-        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
-        _pointer.position = Canvas.CanvasToScreenPoint(host, hit.Value.center);
+        _pointer.position = Canvas.CanvasToScreenPoint(host, SettledCentre(name));
         _pointer.held = true;
         Frames(frames);
         _pointer.held = false;
         Frames();
+    }
+
+    /// <summary>
+    /// Where the element named <paramref name="name"/> is once it takes presses (a button that just appeared or changed
+    /// is given its moment, and may have moved meanwhile, e.g. on a sliding panel); fails the test if none is visible.
+    /// </summary>
+    Vector2 SettledCentre(string name)
+    {
+        var hit = host.UI.FindClickable(name);
+        Assert.True(hit is not null, $"no visible clickable \"{name}\"; visible: {string.Join(", ", UiNames())}");
+        if (hit.Value.gameObject.GetComponent<Button>() is { } b && !b.settled)
+        {
+            host.RunUntil(() => b.settled || !b.IsInteractable(), 60);
+            hit = host.UI.FindClickable(name);
+            Assert.True(hit is not null, $"\"{name}\" went away while settling");
+        }
+        return hit.Value.center;
     }
 
     /// <summary>Runs until the element named <paramref name="name"/> can be tapped, then taps it.</summary>

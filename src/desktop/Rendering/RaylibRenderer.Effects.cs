@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.UI;
 using Camera = Sinkhole.Platform.Rendering.Camera;
 
 namespace Sinkhole.Desktop.Rendering;
@@ -127,7 +128,7 @@ public sealed partial class RaylibRenderer
     /// <summary>World labels taller than this share of the screen start to fade; gone at start + range.</summary>
     const float NearTextFadeStart = 0.09f, NearTextFadeRange = 0.05f;
 
-    void DrawWorldTexts(RenderWorld world, Camera cam)
+    void DrawWorldTexts(RenderWorld world, Camera cam, SpriteAsset? defaultSprites)
     {
         var list = world.worldTexts;
         if (list.count == 0) return;
@@ -145,13 +146,25 @@ public sealed partial class RaylibRenderer
             // A label the camera is passing through (a crossed gate's) would fill the screen: it fades out as it grows.
             float fade = 1f - Math.Clamp((px - logicalHeight * NearTextFadeStart) / (logicalHeight * NearTextFadeRange), 0f, 1f);
             if (fade <= 0f) continue;
-            float w = glyphs.Measure(wt.text, px);
-            var topLeft = new Vector2(sp.X - w * 0.5f, logicalHeight - sp.Y - px * 0.5f);
+            var pieces = wt.Layout(_measurer, defaultSprites, out float width);
+            float left = sp.X - width * px * 0.5f, top = logicalHeight - sp.Y - px * 0.5f;
             var fill = RlColor.From(wt.color);
             var outline = RlColor.From(wt.outlineColor);
             fill.A = (byte)(fill.A * fade);
             outline.A = (byte)(outline.A * fade);
-            glyphs.DrawOutlined(wt.text, topLeft, px, fill, outline, wt.outlineWidth * px);
+            for (int k = 0; k < pieces.Count; k++)
+            {
+                var p = pieces[k];
+                float x = left + p.x * px;
+                if (p.sprite is { } sprite)
+                {
+                    // An inline icon keeps its own colours; it fades with the label.
+                    var tex = sprites.Get(sprite);
+                    var tint = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * wt.color.a * fade));
+                    Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, top, p.width * px, px), Vector2.Zero, 0f, tint);
+                }
+                else if (p.text is { } run) glyphs.DrawOutlined(run, new Vector2(x, top), px, fill, outline, wt.outlineWidth * px);
+            }
         }
     }
 }

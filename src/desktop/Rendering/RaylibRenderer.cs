@@ -34,7 +34,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     RMaterial _groundMaterial;
     readonly LitLocations _litLoc;
     readonly LitLocations _groundLoc;
-    readonly int _litEmission, _litUnlit, _groundOpenings, _groundRim, _groundAlt, _groundEdge, _groundRect;
+    readonly int _litEmission, _litUnlit, _litSeenThrough, _groundOpenings, _groundRim, _groundAlt, _groundEdge, _groundRect;
     readonly PMesh _groundQuad;
     readonly PMesh _pit;
     readonly Texture2D _softDisc;
@@ -53,6 +53,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         meshes = new GpuMeshCache();
         sprites = new SpriteTextureCache();
         glyphs = new GlyphCache(fontPath, host.Log, Sinkhole.Game.Content.GameTexts.Characters(host.Resources.root));
+        _measurer = new RaylibTextMeasurer(glyphs);
 
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         _ground = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.GroundFragment);
@@ -62,6 +63,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         _groundLoc = new LitLocations(_ground);
         _litEmission = Raylib.GetShaderLocation(_lit, "emission");
         _litUnlit = Raylib.GetShaderLocation(_lit, "unlit");
+        _litSeenThrough = Raylib.GetShaderLocation(_lit, "seenThrough");
         _groundOpenings = Raylib.GetShaderLocation(_ground, "openings");
         _groundRim = Raylib.GetShaderLocation(_ground, "rimColor");
         _groundAlt = Raylib.GetShaderLocation(_ground, "altColor");
@@ -91,6 +93,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     public GpuMeshCache meshes { get; }
     public SpriteTextureCache sprites { get; }
     public GlyphCache glyphs { get; }
+    readonly RaylibTextMeasurer _measurer;
     public RenderStats stats { get; private set; }
     /// <summary>The lit shader's material (benchmarks draw raw raylib meshes with the very same shader).</summary>
     internal RMaterial litMaterial => _litMaterial;
@@ -128,13 +131,21 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         if (cam is not null)
         {
             DrawScene(world, cam, ref s);
-            DrawWorldTexts(world, cam);
+            DrawWorldTexts(world, cam, host.UI.defaultSpriteAsset);
         }
         DrawUI(host.UI.drawList);
         Raylib.EndTextureMode();
         stats = s;
-        if (presentToWindow) Present();
+        if (!presentToWindow) return;
+        Present();
+        framesPresented++;
+        presented?.Invoke();
     }
+
+    /// <summary>Frames drawn by the host and shown in the window so far.</summary>
+    public int framesPresented { get; private set; }
+    /// <summary>Called right after each frame the host drew is shown.</summary>
+    public Action? presented { get; set; }
 
     /// <summary>Shows the logical target letterboxed in the window (ends the window's frame: swaps and polls events).</summary>
     public void Present()
@@ -289,7 +300,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
                 var o = openings[i];
                 if (!o.active) continue;
                 var model = Matrix4x4.CreateScale(o.radius, ground.pitDepth, o.radius) * Matrix4x4.CreateTranslation(o.center.X, p.Y, o.center.Y);
+                Raylib.SetShaderValue(_lit, _litSeenThrough, new Vector4(o.center.X, o.center.Y, o.radius, p.Y), ShaderUniformDataType.Vec4);
                 DrawLit(_pit, _pitMaterial, model, ref none);
+                Raylib.SetShaderValue(_lit, _litSeenThrough, Vector4.Zero, ShaderUniformDataType.Vec4);
             }
         }
     }

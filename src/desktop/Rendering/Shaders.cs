@@ -54,10 +54,20 @@ static class Shaders
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float unlit;
+        // x, z, radius, height of a horizontal disc; with a radius above 0 only what the eye sees through that disc
+        // is drawn (a hole's pit is seen through its opening, never through the ground or past its edge).
+        uniform vec4 seenThrough;
         out vec4 finalColor;
         """ + LightingFunctions + """
         void main()
         {
+            if (seenThrough.z > 0.0)
+            {
+                float above = viewPos.y - seenThrough.w;
+                if (above <= 0.0 || fragPosition.y > seenThrough.w + 0.001) discard;
+                vec2 q = viewPos.xz + (fragPosition.xz - viewPos.xz) * (above / max(viewPos.y - fragPosition.y, 0.0001));
+                if (distance(q, seenThrough.xy) > seenThrough.z + 0.001) discard;
+            }
             vec4 base = fragColor * colDiffuse;
             vec3 c = unlit > 0.5 ? base.rgb : shade(base.rgb, normalize(fragNormal)) + emission;
             finalColor = vec4(fog(c, fragPosition), base.a);

@@ -12,15 +12,27 @@ public static partial class Icons
         "weapon0", "weapon1", "weapon2", "weapon3", "weapon4", "weapon5", "weapon6", "weapon7", "weapon8", "weapon9", "weapon10",
     ];
 
+    const string SkinSuffix = "_skin";
+
+    /// <summary>The icon name of weapon type <paramref name="type"/> in skin <paramref name="skin"/> (0 = the default skin).</summary>
+    public static string WeaponIconName(int type, int skin)
+        => skin == 0 ? "weapon" + type : "weapon" + type + SkinSuffix + skin;
+
     /// <summary>Pixel size of an icon (the growth ring, pit and glow are drawn larger: they cover the hole).</summary>
     public const int IconSize = 128;
     public const int LargeSize = 256;
 
     static partial void Draw(string name, ref Sprite? sprite)
     {
-        if (name.StartsWith("weapon", StringComparison.Ordinal) && int.TryParse(name.AsSpan(6), out int type))
+        if (name.StartsWith("weapon", StringComparison.Ordinal))
         {
-            if ((uint)type < WeaponModels.TypeCount) sprite = Weapon(type).ToSprite(name);
+            // "weapon3" is type 3 in its default skin, "weapon3_skin2" the same weapon in skin 2.
+            var rest = name.AsSpan(6);
+            int cut = rest.IndexOf(SkinSuffix);
+            int skin = 0;
+            if (cut >= 0 && !int.TryParse(rest[(cut + SkinSuffix.Length)..], out skin)) return;
+            if (int.TryParse(cut >= 0 ? rest[..cut] : rest, out int type) && (uint)type < WeaponModels.TypeCount && (uint)skin < WeaponModels.SkinCount)
+                sprite = Weapon(type, skin).ToSprite(name);
             return;
         }
         IconCanvas? c = name switch

@@ -5,12 +5,12 @@ namespace Sinkhole.Game.Content;
 public static partial class Icons
 {
     /// <summary>
-    /// A weapon's silhouette in its default colours, matching its model: the parts are painted in order over one
-    /// outline of their union, and long weapons are tilted to fill the square.
+    /// A weapon's silhouette in the colours of one of its skins, matching its model: the parts are painted in order
+    /// over one outline of their union, and long weapons are tilted to fill the square.
     /// </summary>
-    static IconCanvas Weapon(int type)
+    static IconCanvas Weapon(int type, int skin)
     {
-        var p = WeaponModels.Palette(type, 0);
+        var p = WeaponModels.Palette(type, skin);
         var parts = new List<(Sdf shape, Color color)>();
         float tilt = 0f;
         void Add(Sdf s, Color c) => parts.Add((s, c));

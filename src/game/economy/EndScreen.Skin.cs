@@ -62,7 +62,7 @@ public sealed partial class EndScreen
 
     IEnumerator OpenClaimPanel()
     {
-        if (NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_win);
+        if (NetServe.isOppoChanel) OpenPlaque(ADName.level_win);
         claimPanel?.SetActive(true);
         if (claimSkinIcon is not null && skin is not null)
         {
@@ -71,6 +71,7 @@ public sealed partial class EndScreen
         }
         claimLockIcon?.SetActive(false);
         claimDeclinedNote?.gameObject.SetActive(false);
+        if (claimTitle is not null) claimTitle.text = ClaimTitle;
         if (skinContainer is not null)
         {
             skinContainer.localScale = Vector3.One;
@@ -108,7 +109,7 @@ public sealed partial class EndScreen
     {
         if (_skinDecided) return;
         _skinDecided = true;
-        if (!NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_win);
+        if (!NetServe.isOppoChanel) OpenPlaque(ADName.level_win);
         skinClaimButton?.SetActive(false);
         skinNoThanksButton?.SetActive(false);
         StartCoroutine(HandOver(false));
@@ -158,6 +159,7 @@ public sealed partial class EndScreen
     {
         Resolve(false, false);
         if (skinUnlockText is not null) skinUnlockText.text = DeclinedCaption;
+        if (claimTitle is not null) claimTitle.text = DeclinedTitle;
         if (claimSkinIcon is not null) claimSkinIcon.color = new Color(0.45f, 0.45f, 0.5f, 1f);
         claimLockIcon?.SetActive(true);
         if (claimDeclinedNote is not null)
@@ -171,6 +173,9 @@ public sealed partial class EndScreen
         yield return new WaitForSeconds(2f);
         yield return CloseClaimPanel();
     }
+
+    public const string ClaimTitle = "新皮肤解锁!";
+    public const string DeclinedTitle = "皮肤已放入商店";
 
     /// <summary>The progress caption once the skin was declined (it stays locked).</summary>
     public const string DeclinedCaption = "未领取";

@@ -31,6 +31,8 @@ public sealed partial class EndScreen : Behaviour
     /// <summary>The lock over the claim panel's skin and the line saying where a declined skin can still be had.</summary>
     public GameObject? claimLockIcon;
     public Text? claimDeclinedNote;
+    /// <summary>The claim panel's headline: <see cref="ClaimTitle"/>, or <see cref="DeclinedTitle"/> once declined.</summary>
+    public Text? claimTitle;
     public RectTransform? skinContainer;
     public RectTransform? skinContainerTarget;
     public bool canShowReward;
@@ -54,6 +56,18 @@ public sealed partial class EndScreen : Behaviour
     public ShopItem? skin;
 
     public bool isShown { get; private set; }
+
+    /// <summary>
+    /// False on the win that makes the rating prompt due at the next level start: this screen then shows no
+    /// interstitial, so none comes right before the prompt.
+    /// </summary>
+    public bool interstitialsAllowed { get; private set; } = true;
+
+    /// <summary>Shows one of this screen's interstitials unless the rating prompt is about to open.</summary>
+    public void OpenPlaque(ADName name)
+    {
+        if (interstitialsAllowed) AD.OpenPlaque(name);
+    }
 
     /// <summary>
     /// The decline button the screen waits on now: the skin claim panel's while it is open, else the needle's. The
@@ -89,8 +103,13 @@ public sealed partial class EndScreen : Behaviour
         _boss = !_bonus && (gm?.isBossLevel ?? false);
         gameObject.SetActive(true);
         isShown = true;
-        if (NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_fail);
-        if (isWin && !_bonus && !(gm?.levelManager?.isCustomLevel ?? false)) RatingPrompt.LevelWon();
+        if (isWin && !_bonus && !(gm?.levelManager?.isCustomLevel ?? false))
+        {
+            // Asked before this win is counted: the answer is about the level just played.
+            interstitialsAllowed = RatingPrompt.CanShowInterstitial();
+            RatingPrompt.LevelWon();
+        }
+        if (NetServe.isOppoChanel) OpenPlaque(ADName.level_fail);
         host.Events.Raise("result-shown");
         StartCoroutine(Present(levelNumber, coinsEarned, multiplier, isWin, gemsEarned));
     }

@@ -86,7 +86,9 @@ public sealed partial class IncrementalUpgrade : Behaviour
     public void ResetUpgrade()
     {
         if (GameManager.gm?.levelManager?.isCustomLevel == true) return;
-        _loaded = true;
+        EnsureLoaded();
+        // Bought levels are lost here: the next start screen says so (UpgradeResetNotice).
+        if (upgradeLevel > 1) Prefs.SetInt(UpgradeResetNotice.KEY_NOTICE, 1);
         Prefs.SetInt(KEY_UPGRADE_LEVEL, 1);
         upgradeLevel = 1;
     }

@@ -158,6 +158,13 @@ public static class RatingPrompt
     /// <summary>At a level start: shows the prompt when it is due; true when it opened.</summary>
     public static bool CheckAtLevelStart() => RatingManager.Ensure().CheckForRating();
 
-    /// <summary>False on the level just before the prompt is due.</summary>
-    public static bool CanShowInterstitial() => RatingManager.Ensure().CanShowInterstitial();
+    /// <summary>
+    /// False on the level whose win makes the prompt due (asked before that win is counted); always true once the
+    /// player has rated, since the prompt never comes again.
+    /// </summary>
+    public static bool CanShowInterstitial()
+    {
+        var r = RatingManager.Ensure();
+        return r.IsRatingDone() || r.CanShowInterstitial();
+    }
 }

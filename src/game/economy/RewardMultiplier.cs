@@ -150,7 +150,7 @@ public sealed class RewardMultiplier : Behaviour
     public void NoThanksClicked()
     {
         if (_choiceMade) return;
-        if (!NetServe.isOppoChanel) AD.OpenPlaque(ADName.level_fail);
+        if (!NetServe.isOppoChanel && GetComponentInParent<EndScreen>() is not { interstitialsAllowed: false }) AD.OpenPlaque(ADName.level_fail);
         _choiceMade = true;
         touchBlocker?.SetActive(true);
         _moving = false;

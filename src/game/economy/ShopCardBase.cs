@@ -86,16 +86,11 @@ public abstract class ShopCardBase : Behaviour
         banner?.SetActive(visible);
     }
 
-    /// <summary>Refusal: −5° about the screen axis, swinging to +5° in 0.05 s three times back and forth, then level again.</summary>
+    /// <summary>Refusal: the same head-shake as a refused button.</summary>
     public void Shake()
     {
         shakeCount++;
-        var rt = cardTransform ?? transform as RectTransform;
-        if (rt is null) return;
-        Tween.KillAll(rt);
-        rt.zRotation = -5f;
-        Tween.To(() => rt.zRotation, v => rt.zRotation = v, 5f, 0.05f).SetEase(Ease.Linear).SetLoops(6, LoopType.Yoyo)
-            .SetTarget(rt).OnComplete(() => rt.zRotation = 0f).OnKill(() => rt.zRotation = 0f);
+        if ((cardTransform ?? transform as RectTransform) is { } rt) UI.RefusalShake.Play(rt);
     }
 
     /// <summary>Unlock pop: confetti on the card, then 1.15, 0.9, 1.1 and back to 1.</summary>

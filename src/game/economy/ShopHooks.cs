@@ -28,11 +28,15 @@ public static class ShopHooks
             pc.InitPlayerSkin();
             pc.InitSkinPerks();
         };
-        /// <summary>Every weapon of type number <c>weaponLevel</c> in the level takes skin <c>skinIndex</c>.</summary>
+        /// <summary>
+        /// Every weapon of type number <c>weaponLevel</c> in the level takes skin <c>skinIndex</c>, and the weapons
+        /// panel's button of that type shows it.
+        /// </summary>
         public Action<int, int> updateWeaponSkin = static (weaponLevel, skinIndex) =>
         {
             foreach (var w in Host.Current.FindObjectsOfType<Weapon>(true))
                 if (w.level == weaponLevel) w.AssignSkin(skinIndex);
+            GameManager.gm?.ShowWeaponSkinIcon(weaponLevel - 1, skinIndex);
         };
         /// <summary>The diamond counter of the scene.</summary>
         public Func<CurrencyManager?> diamonds = static () => FindCurrency(CurrencyManager.KEY_DIAMONDS_OWNED);

@@ -1,3 +1,6 @@
+using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Services.Launcher;
+
 namespace Sinkhole.Game.Economy;
 
 // The hole skin shop panel: preview, rarity tabs, card grid, diamonds video button.
@@ -64,7 +67,9 @@ public static partial class ShopScreens
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
         var rv = ShopUi.RoundButton(w, "SkinShopVideoDiamonds", ShopUi.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
-        ShopUi.Icon(rv.transform, "video", new Vector2(84, 84), new Vector2(-190, 0));
+        ADUiShow.Guard(rv.gameObject, ShopUi.Icon(rv.transform, "video", new Vector2(84, 84), new Vector2(-190, 0)).gameObject);
+        // The free diamonds come in a moment after the shop opens, so a tap meant for the cards never starts a video.
+        rv.gameObject.AddComponent<DelayShowSelf>();
         shop._rvCoinsButtonText = ShopUi.Label(rv.transform, "+ <sprite=0>" + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
 
         shop._confetti = UIConfetti.Create(root.transform);

@@ -1,3 +1,5 @@
+using Sinkhole.Game.Services.Ads;
+
 namespace Sinkhole.Game.Economy;
 
 /// <summary>What <see cref="ShopScreens.Build"/> made, for the session controller to place, show and wire.</summary>
@@ -98,7 +100,7 @@ public static partial class ShopScreens
         var rvImage = UIFactory.CreateImage("Skin", r.rvSkinButton.transform, Color.white, new Vector2(130, 130));
         rvImage.raycastTarget = false;
         rvImage.preserveAspect = true;
-        ShopUi.Icon(r.rvSkinButton.transform, "video", new Vector2(64, 64), new Vector2(62, -62));
+        ADUiShow.Guard(r.rvSkinButton.gameObject, ShopUi.Icon(r.rvSkinButton.transform, "video", new Vector2(64, 64), new Vector2(62, -62)).gameObject);
         shop.rvSkinButton = r.rvSkinButton.gameObject;
         shop.rvSkinImage = rvImage;
 

@@ -1,3 +1,5 @@
+using Sinkhole.Game.Content;
+
 namespace Sinkhole.Game.Economy;
 
 /// <summary>
@@ -6,6 +8,27 @@ namespace Sinkhole.Game.Economy;
 /// </summary>
 public sealed class SkinVariants : Behaviour
 {
+    /// <summary>
+    /// Dresses <paramref name="holder"/> as weapon type <paramref name="typeIndex"/>: one child model per skin of the
+    /// type (skin 0 showing), switched by the weapon shop's choice.
+    /// </summary>
+    public static SkinVariants Build(GameObject holder, int typeIndex)
+    {
+        int count = Math.Max(1, GameData.Weapons(Host.Current)?.Get(typeIndex)?.skins.Length ?? 1);
+        var skins = new GameObject?[count];
+        for (int k = 0; k < count; k++)
+        {
+            var skin = new GameObject("Skin" + k.ToString(System.Globalization.CultureInfo.InvariantCulture), holder.transform);
+            skin.AddComponent<MeshRenderer>().mesh = WeaponModels.Build(typeIndex, k);
+            skin.SetActive(k == 0);
+            skins[k] = skin;
+        }
+        var v = holder.AddComponent<SkinVariants>();
+        v._skins = skins;
+        v._level = typeIndex + 1;
+        return v;
+    }
+
     public GameObject?[] _skins = [];
     /// <summary>Type number (type index + 1).</summary>
     public int _level = 1;

@@ -50,7 +50,8 @@ public sealed class FightAutoplay : Behaviour
             if (runner._model is { } m)
             {
                 float x = Rand.Range(runner.leftLimit, runner.rightLimit) * 0.6f;
-                if (skill.Chance(skill.swerveChance)) m.MoveLocalXTo(x, 0.5f).SetEase(Ease.InOutSine);
+                // Not once the finish has taken the runner over (it walks to the hole from the middle of the road).
+                if (skill.Chance(skill.swerveChance) && runner._canSwerve) m.MoveLocalXTo(x, 0.5f).SetEase(Ease.InOutSine);
             }
             _next = now + 0.9f;
             return;

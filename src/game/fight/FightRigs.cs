@@ -49,7 +49,7 @@ public static class FightRigs
             var p = new GameObject("Prop" + i, hand);
             p.transform.localEulerAngles = new Vector3(0, 90, 90);
             p.transform.localScale = new Vector3(1.4f);
-            p.AddComponent<MeshRenderer>().mesh = WeaponModels.Build(i);
+            Economy.SkinVariants.Build(p, i);
             p.SetActive(false);
             props[i] = p;
             var s = Pivot("Spawn" + i, model, new Vector3(0.4f, 1.6f, 0.8f));

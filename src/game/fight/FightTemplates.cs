@@ -78,7 +78,7 @@ public static class FightTemplates
     {
         var root = new GameObject(WeaponCatalogue.EffectTemplateName(type), parent) { layer = FightLayers.Projectile };
         var body = new GameObject("Body", root.transform);
-        body.AddComponent<MeshRenderer>().mesh = WeaponModels.Build(type);
+        Economy.SkinVariants.Build(body, type);
         body.transform.localScale = new Vector3(1.5f);
         body.transform.localEulerAngles = new Vector3(0, 90, 0);
         var trail = body.AddComponent<TrailRenderer>();

@@ -9,7 +9,12 @@ public sealed partial class PlayerStickman
         _canSwerve = false;
         swerveTutorial?.SetActive(false);
         StopCoroutine(fireRoutine);
-        _model?.MoveLocalXTo(0f, 0.5f).SetEase(Ease.Linear);
+        if (_model is not null)
+        {
+            // Whatever was swaying the body gives way to the walk back to the middle.
+            Tween.KillAll(_model);
+            _model.MoveLocalXTo(0f, 0.5f).SetEase(Ease.Linear);
+        }
         _animator?.SetBool("Shoot", false);
         _animator?.SetTrigger("Walk");
         HideProps();

@@ -101,6 +101,8 @@ public static class FightBuilder
         wallText.transform.localPosition = new Vector3(0, 2.2f, 0);
         wallText.text = "最佳";
         wallText.fontSize = 1.2f;
+        var wallMarker = wall.AddComponent<BestScoreWall>();
+        wallMarker.label = wallText;
         wall.SetActive(false);
         eol.bestScoreWall = wall;
 
@@ -149,6 +151,7 @@ public static class FightBuilder
         runnerGo.AddComponent<Rigidbody>().isKinematic = true;
         eol._playerStickman = runner;
         runner.eolManager = eol;
+        wallMarker.runner = runnerGo.transform;
 
         // Camera rig of the transition.
         var camParent = new GameObject("CamParent", runRoot.transform);
@@ -230,6 +233,7 @@ public static class FightBuilder
         runner.swerveTutorial = hint.gameObject;
 
         var gem = Label(ui, "DiamondText", "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
+        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         runner.diamondText = gem.gameObject;
 
@@ -304,6 +308,7 @@ public static class FightBuilder
         hand.gameObject.SetActive(false);
         boss._bossTutorialHand = hand.transform;
         var gem = Label(ui, "BossDiamondText", "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
+        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         boss._diamondText = gem.gameObject;
     }

@@ -28,6 +28,18 @@ public static partial class Hud
             GameManager.gm?.UpgradePower();
         });
 
+        // After a win reset them, the cards pop in from level 1 with a "新关卡" tag.
+        var notice = panel.gameObject.AddComponent<UpgradeResetNotice>();
+        foreach (var up in new[] { gm.timerUpgrade, gm.sizeUpgrade, gm.powerUpgrade })
+        {
+            notice.cards.Add(up.transform);
+            var tag = Panel("NewLevelTag", up.transform, Red, new Vector2(0.5f, 1f), new Vector2(0, 6), new Vector2(170, 56), 28);
+            tag.raycastTarget = false;
+            Label("Text", tag.transform, UpgradeResetNotice.TagText, 36, Center, Vector2.Zero, new Vector2(160, 50), Color.white, 4f);
+            tag.gameObject.SetActive(false);
+            notice.tags.Add(tag.gameObject);
+        }
+
         BuildPowerups(gm, startOverlay);
         BuildWeaponsPanel(gm, root);
     }
@@ -45,7 +57,7 @@ public static partial class Hud
         vfx.color = new Color(1f, 0.95f, 0.6f, 0.85f);
         vfx.transform.SetSiblingIndex(0);
         vfx.gameObject.SetActive(false);
-        Label("Title", t, title, 46, Center, new Vector2(-40, 118), new Vector2(200, 60));
+        var header = Label("Title", t, title, 46, Center, new Vector2(-40, 118), new Vector2(200, 60));
         Icon("Icon", t, icon, Center, new Vector2(92, 116), 76);
         var value = Label("Value", t, "", 66, Center, new Vector2(0, 38), new Vector2(290, 84), Yellow, 6f);
         var level = Label("Level", t, "", 36, Center, new Vector2(0, -26), new Vector2(280, 46), Color.white, 4f);
@@ -66,9 +78,12 @@ public static partial class Hud
         up.data = data;
         up.KEY_UPGRADE_LEVEL = data?.key ?? name + "Level";
         up.upgradeName = data?.name ?? name;
-        up.headerTextPrefix = "等级 ";
+        // The title carries the level after the upgrade's name ("燃料" for the timer in fuel mode); the line under
+        // the gain reads the level as "N 级".
+        up.headerTextPrefix = title + " ";
         up.alternateHeaderTextPrefix = "燃料 ";
-        up.headerText = level;
+        up.headerText = header;
+        up.upgradeLevelText = level;
         up.upgradeValueText = value;
         up.upgradeCostText = price;
         up.adText = ad.gameObject;
@@ -80,11 +95,16 @@ public static partial class Hud
         return up;
     }
 
-    /// <summary>The powerup row: its buttons show only while a rewarded video can pay for them (none yet).</summary>
+    /// <summary>
+    /// The powerup row: its buttons show only while a rewarded video can pay for them (none yet). It hangs under the
+    /// attack-power bar, narrow enough to pass between the side buttons: there it never covers the hole, the start
+    /// screen's cards or the field the hole drives on, before play or during it.
+    /// </summary>
     static void BuildPowerups(GameManager gm, Transform root)
     {
-        // Narrow enough to pass between the start screen's side buttons.
-        var row = Rect("PowerupPanel", root, Bottom, new Vector2(0, BannerTop + 24 + 330 + 90), new Vector2(680, 140));
+        var bar = (RectTransform)gm.progressBarHolder!.transform;
+        var size = new Vector2(680, 140);
+        var row = Rect("PowerupPanel", root, bar.anchorMin, bar.anchoredPosition - new Vector2(0, (bar.sizeDelta.Y + size.Y) / 2f), size);
         gm.powerupPanel = row.gameObject;
         string[] labels = ["+时间", "磁铁", "加速"];
         string[] names = ["TimePowerup", "MagnetPowerup", "SpeedPowerup"];
@@ -132,6 +152,8 @@ public static partial class Hud
             gm.weaponButtonIcons[i] = icon;
             gm.weaponCount[i] = count;
             gm.defaultWeaponSprites[i] = sprite;
+            gm.gemWeaponSprites[i] = Icons.Get(Icons.WeaponIconName(i, WeaponSkins.Gem));
+            gm.rvWeaponSprites[i] = Icons.Get(Icons.WeaponIconName(i, WeaponSkins.Video));
         }
         panel.gameObject.SetActive(false);
     }

@@ -1,5 +1,6 @@
 using Sinkhole.Game.Content;
 using Sinkhole.Game.Economy;
+using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
 using Sinkhole.Game.UI;
 using static Sinkhole.Game.Scenes.HudStyle;
@@ -31,16 +32,16 @@ public static partial class Hud
         card.raycastTarget = false;
         var column = card.gameObject.AddComponent<VerticalLayoutGroup>();
         column.padding = new RectOffset(0, 0, 0, 36);
-        column.spacing = 14f;
+        column.spacing = 10f;
         column.childAlignment = TextAnchor.UpperCenter;
         card.gameObject.AddComponent<FitHeightToColumn>();
         var c = card.transform;
 
         screen.rootCanvasGroup = group;
         // A brighter band behind the headline, flush with the card's top edge.
-        var band = Panel("Band", c, Color.Hex("#3A4E96"), Center, Vector2.Zero, new Vector2(980, 240), 60);
+        var band = Panel("Band", c, Color.Hex("#3A4E96"), Center, Vector2.Zero, new Vector2(980, 220), 60);
         band.raycastTarget = false;
-        screen.bannerText = Label("BannerText", band.transform, "做的好!", 104, Center, Vector2.Zero, new Vector2(900, 230), Yellow, 8f);
+        screen.bannerText = Label("BannerText", band.transform, "做的好!", 104, Center, Vector2.Zero, new Vector2(900, 210), Yellow, 8f);
         // Tall enough for the bonus level's two-line "\n奖励关卡".
         var bonusSlot = Rect("LevelBonusSlot", c, Center, Vector2.Zero, new Vector2(800, 100));
         screen.levelBonusText = Label("LevelBonusText", bonusSlot, "", 58, Center, Vector2.Zero, new Vector2(800, 100));
@@ -75,7 +76,7 @@ public static partial class Hud
         screen.shortfallText = shortfall;
 
         BuildSkinProgress(screen, c);
-        var needleSlot = Rect("NeedleSlot", c, Center, Vector2.Zero, new Vector2(900, 700));
+        var needleSlot = Rect("NeedleSlot", c, Center, Vector2.Zero, new Vector2(900, 680));
         screen.rewardMultiplier = BuildNeedle(needleSlot);
         BuildSkinClaimPanel(screen, t);
 
@@ -116,11 +117,11 @@ public static partial class Hud
     static RewardMultiplier BuildNeedle(Transform t)
     {
         var table = Host.Current.Resources.Load<NeedleTable>(NeedleTable.ResourcePath) ?? new NeedleTable();
-        var root = Rect("RewardMultiplier", t, Center, Vector2.Zero, new Vector2(900, 700));
+        var root = Rect("RewardMultiplier", t, Center, Vector2.Zero, new Vector2(900, 680));
         var m = root.gameObject.AddComponent<RewardMultiplier>();
         m.Configure(table);
 
-        var dial = Rect("Dial", root, Center, new Vector2(0, 70), new Vector2(10, 10));
+        var dial = Rect("Dial", root, Center, new Vector2(0, 60), new Vector2(10, 10));
         const float radius = 265f;
         float first = table.stops[0], last = table.stops[^1];
         const float inner = radius * 0.45f;
@@ -150,13 +151,13 @@ public static partial class Hud
         hub.color = Yellow;
         m.hand = hand.rectTransform;
 
-        m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, -20), new Vector2(700, 96), Yellow, 7f);
+        m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, -35), new Vector2(700, 96), Yellow, 7f);
 
-        var claim = Button("ClaimMultiplied", root, Green, Center, new Vector2(0, -150), new Vector2(560, 150), null, 64, m.ClaimClicked);
-        Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96);
+        var claim = Button("ClaimMultiplied", root, Green, Center, new Vector2(0, -160), new Vector2(560, 150), null, 64, m.ClaimClicked);
+        ADUiShow.Guard(claim.gameObject, Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96).gameObject);
         Label("Label", claim.transform, "多倍领取", 64, Center, new Vector2(50, 4), new Vector2(340, 110));
         m.claimButton = claim.gameObject;
-        var noThanks = Button("NoThanks", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -300), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
+        var noThanks = Button("NoThanks", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -290), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
         noThanks.gameObject.SetActive(false);
         m.noThanksButton = noThanks.gameObject;
         root.gameObject.SetActive(false);
@@ -194,7 +195,7 @@ public static partial class Hud
         screen.claimPanelCanvasGroup = root.gameObject.AddComponent<CanvasGroup>();
         var window = Panel("Window", root.transform, Color.Hex("#3A2F7A"), Center, new Vector2(0, 40), new Vector2(880, 1060), 60);
         var w = window.transform;
-        Label("Title", w, "新皮肤解锁!", 90, Center, new Vector2(0, 420), new Vector2(800, 120), Yellow, 8f);
+        screen.claimTitle = Label("Title", w, EndScreen.ClaimTitle, 90, Center, new Vector2(0, 420), new Vector2(800, 120), Yellow, 8f);
         var container = Rect("SkinContainer", w, Center, new Vector2(0, 120), new Vector2(420, 420));
         var glow = Icon("Glow", container, "glow", Center, Vector2.Zero, 420);
         glow.color = new Color(1f, 0.9f, 0.4f, 0.8f);
@@ -207,13 +208,13 @@ public static partial class Hud
         var lockIcon = Icon("LockIcon", container, "lock", Center, Vector2.Zero, 150);
         lockIcon.gameObject.SetActive(false);
         screen.claimLockIcon = lockIcon.gameObject;
-        var note = Label("DeclinedNote", w, "", 54, Center, new Vector2(0, -280), new Vector2(800, 200), Color.white, 6f);
+        var note = Label("DeclinedNote", w, "", 60, Center, new Vector2(0, -280), new Vector2(800, 200), Color.white, 6f);
         note.spriteAsset = diamondSprites;
         note.gameObject.SetActive(false);
         screen.claimDeclinedNote = note;
 
         var claim = Button("SkinClaim", w, Green, Center, new Vector2(0, -200), new Vector2(540, 150), null, 60, screen.Skin_ClaimClicked);
-        Icon("Video", claim.transform, "video", Center, new Vector2(-160, 4), 92);
+        ADUiShow.Guard(claim.gameObject, Icon("Video", claim.transform, "video", Center, new Vector2(-160, 4), 92).gameObject);
         Label("Label", claim.transform, "领取", 66, Center, new Vector2(50, 4), new Vector2(300, 110));
         claim.gameObject.SetActive(false);
         screen.skinClaimButton = claim.gameObject;

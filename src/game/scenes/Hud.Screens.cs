@@ -1,4 +1,6 @@
 using Sinkhole.Game.Economy;
+using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.Services.Views;
 using Sinkhole.Game.Session;
 using Sinkhole.Game.UI;
 using static Sinkhole.Game.Scenes.HudStyle;
@@ -77,7 +79,12 @@ public static partial class Hud
         viewport.gameObject.AddComponent<Mask>().showMaskGraphic = false;
         var scroll = viewport.gameObject.AddComponent<ScrollRect>();
         var menuRef = new LevelMenuManager[1];
-        Button("LevelMenuClose", card.transform, Orange, Bottom, new Vector2(0, 95), new Vector2(400, 130), "关闭", 60, () => menuRef[0].Close());
+        var close = Button("LevelMenuClose", card.transform, Orange, Bottom, new Vector2(0, 95), new Vector2(400, 130), "关闭", 60, () => menuRef[0].Close());
+        // Leaving the menu without a level is a break in play: an interstitial, where the store allows one on a close.
+        var plaque = close.gameObject.AddComponent<ShowInterstitialButton>();
+        plaque.adName = ADName.level_win;
+        plaque.isCheckOppo = true;
+        plaque.button = new ButtonClickable(close.GetComponent<Button>()!);
 
         // The manager lives on an active object so its buttons are built when the scene starts, not when the menu opens.
         var menu = new GameObject("LevelMenuManager").AddComponent<LevelMenuManager>();

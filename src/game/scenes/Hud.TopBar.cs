@@ -1,4 +1,5 @@
 using Sinkhole.Game.Economy;
+using Sinkhole.Game.Fight;
 using Sinkhole.Game.Session;
 using static Sinkhole.Game.Scenes.HudStyle;
 
@@ -77,7 +78,7 @@ public static partial class Hud
         // The target marker and labels ride on the slider, so they hide with it on bonus levels.
         Icon("Target", slider.transform, "star", Center, new Vector2(322, 0), 76);
         Label("DoneLabel", slider.transform, "完成", 32, Center, new Vector2(322, 50), new Vector2(120, 40), Yellow, 4f);
-        Icon("PowerIcon", slider.transform, "weapon5", Center, new Vector2(-334, 0), 70);
+        BuildUnlockPictures(gm, slider.transform, new Vector2(-334, 0), 70);
 
         var best = UIFactory.CreateSlider("BestAttackPowerSlider", holder, new Vector2(600, 14), new Color(0, 0, 0, 0.35f), Yellow, new Vector2(0, -28));
         best.interactable = false;
@@ -92,5 +93,25 @@ public static partial class Hud
         var bonus = Label("BonusLevelText", root, "关卡 4", 76, Top, new Vector2(0, Row3 - 10), new Vector2(620, 100), Yellow, 7f);
         bonus.gameObject.SetActive(false);
         gm.bonusLevelText = bonus;
+    }
+
+    /// <summary>
+    /// The power bar's picture: the plain weapon by default, and one hidden picture per entry of the run's unlock
+    /// table — the level manager shows the entry of the level being played, over the plain one.
+    /// </summary>
+    static void BuildUnlockPictures(GameManager gm, Transform bar, Vector2 at, float size)
+    {
+        var slot = Rect("UnlockPicture", bar, Center, at, new Vector2(size, size));
+        Icon("PowerIcon", slot, "weapon5", Center, Vector2.Zero, size);
+        var unlocks = FightTables.Run(Host.Current).unlockDataPerLevel;
+        gm.unlockWeaponSprites = new GameObject?[unlocks.Length];
+        for (int i = 0; i < unlocks.Length; i++)
+        {
+            var back = Panel("Unlock" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), slot, PanelDark with { a = 1f }, Center, Vector2.Zero, new Vector2(size + 14, size + 14), (size + 14) / 2f);
+            back.raycastTarget = false;
+            Icon("Weapon", back.transform, "weapon" + unlocks[i].typeIndex.ToString(System.Globalization.CultureInfo.InvariantCulture), Center, Vector2.Zero, size);
+            back.gameObject.SetActive(false);
+            gm.unlockWeaponSprites[i] = back.gameObject;
+        }
     }
 }

@@ -91,7 +91,8 @@ public sealed partial class GameManager
             tutorialCanvas?.SetActive(false);
             onboardingManager?.CheckForOnboarding();
         }
-        // The skin shop and the weapon shop are not part of this scene yet, so neither is visible.
+        // The start screen decides which shops show once this sequence has run (ApplyStartScreenShops, the next
+        // frame); until then neither counts as visible.
         canShopShop = false;
         canShowWeaponShop = false;
 

@@ -56,6 +56,11 @@ public sealed partial class GameManager
     public Slider? bestAttackPowerSlider;
     public Text? bestAttackPowerText;
     public GameObject? progressBarHolder;
+    /// <summary>
+    /// Per level number without bonus levels (entry n − 1): the picture of the weapon this level's run brings closer
+    /// to unlocking, shown at the power bar once the level is built.
+    /// </summary>
+    public GameObject?[] unlockWeaponSprites = [];
     public Text? levelLabel;
     public Text? levelAttemptLabel;
 

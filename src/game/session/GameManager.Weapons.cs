@@ -56,9 +56,21 @@ public sealed partial class GameManager
                 b.interactable = true;
                 if (b.transform.childCount > WeaponLockChild) b.transform.GetChild(WeaponLockChild).gameObject.SetActive(false);
             }
-            // Weapon skins come with the weapon shop; until then every icon keeps its default picture.
-            if (weaponButtonIcons[i] is { } icon && defaultWeaponSprites[i] is { } sprite) icon.sprite = sprite;
+            ShowWeaponSkinIcon(i, WeaponsShop.instance?.ActiveSkinOf(i + 1) ?? 0);
         }
+    }
+
+    /// <summary>Button <paramref name="typeIndex"/> shows its weapon in skin <paramref name="skinIndex"/>: the video skin, the diamond skin, else the default.</summary>
+    public void ShowWeaponSkinIcon(int typeIndex, int skinIndex)
+    {
+        if ((uint)typeIndex >= (uint)weaponButtonIcons.Length || weaponButtonIcons[typeIndex] is not { } icon) return;
+        var sprite = skinIndex switch
+        {
+            WeaponSkins.Video => rvWeaponSprites[typeIndex],
+            WeaponSkins.Gem => gemWeaponSprites[typeIndex],
+            _ => null,
+        } ?? defaultWeaponSprites[typeIndex];
+        if (sprite is not null) icon.sprite = sprite;
     }
 
     /// <summary>Every weapon of the level of type number <paramref name="weaponLevel"/> takes skin <paramref name="skinIndex"/>.</summary>

@@ -48,5 +48,14 @@ public sealed partial class LevelManager
             }
         }
         gm.DetermineAvailableWeapons();
+        ShowUnlockPicture(gm);
+    }
+
+    /// <summary>The picture of the weapon this level's run works toward, when the table has one for the level.</summary>
+    void ShowUnlockPicture(GameManager gm)
+    {
+        int i = GetLevelNumberExcludingBonus(level);
+        if (i < 1 || i > gm.unlockWeaponSprites.Length) return;
+        gm.unlockWeaponSprites[i - 1]?.SetActive(true);
     }
 }

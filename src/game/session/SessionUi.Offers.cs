@@ -1,3 +1,4 @@
+using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.UI;
 using static Sinkhole.Game.Scenes.HudStyle;
 
@@ -28,7 +29,8 @@ public static partial class SessionUi
     static ButtonAnimator WatchButton(Transform parent, string name, string label, Vector2 position, Action onClick)
     {
         var b = Button(name, parent, Green, Center, position, new Vector2(640, 180), null, 48f, onClick);
-        Icon("Video", b.transform, "video", new Vector2(0, 0.5f), new Vector2(110, 4), 110);
+        var video = Icon("Video", b.transform, "video", new Vector2(0, 0.5f), new Vector2(110, 4), 110);
+        ADUiShow.Guard(b.gameObject, video.gameObject);
         Label("Label", b.transform, label, 84, Center, new Vector2(60, 4), new Vector2(400, 130), Color.white, 7f);
         // A slow breathing pulse draws the eye to the offer.
         b.transform.ScaleTo(1.05f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);

@@ -91,12 +91,13 @@ public static partial class SessionUi
         gm.timerUpgradeText = label.gameObject;
     }
 
-    /// <summary>"加速中" under the restart button while the speed powerup runs.</summary>
+    /// <summary>"加速中" beside the countdown (on its left) while the speed powerup runs, clear of the corner buttons.</summary>
     static void BuildSpeedLabel(GameManager gm)
     {
         if (gm.speedPowerupText is not null || gm.timerTransform is not { } holder || holder.parent is not { } parent) return;
-        var pill = Panel("SpeedPowerupText", parent, new Color(0.55f, 0.36f, 1f, 0.85f), TopLeft, new Vector2(32 + 130, -(SafeTop + 360f)),
-            new Vector2(240, 96), 48);
+        var size = new Vector2(240, 96);
+        var at = holder.anchoredPosition - new Vector2((holder.sizeDelta.X + size.X) / 2f + 24f, 0f);
+        var pill = Panel("SpeedPowerupText", parent, new Color(0.55f, 0.36f, 1f, 0.85f), holder.anchorMin, at, size, 48);
         pill.raycastTarget = false;
         Icon("Icon", pill.transform, "speed", new Vector2(0, 0.5f), new Vector2(50, 0), 70);
         Label("Text", pill.transform, "加速中", 42, Center, new Vector2(30, 0), new Vector2(150, 70));

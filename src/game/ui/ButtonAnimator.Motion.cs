@@ -8,7 +8,6 @@ public sealed partial class ButtonAnimator
     Action? _onTap;
     Transform? _scaleReadFrom;
     Action? _runEvents;
-    Action? _standUp;
 
     Transform Element => (Transform?)_buttonTransform ?? transform;
 
@@ -16,7 +15,6 @@ public sealed partial class ButtonAnimator
     {
         ReadOriginalScale();
         _runEvents = () => _onClickEvents.Invoke();
-        _standUp = () => SetTilt(0f);
         _onTap = OnClick;
         // Registered exactly once, however often the object is rebuilt or re-enabled.
         if (GetComponent<Button>() is { } button)
@@ -46,35 +44,12 @@ public sealed partial class ButtonAnimator
         Refuse();
     }
 
-    /// <summary>The refusal: a quick head-shake from −5° to +5° and back, three swings, ending upright.</summary>
-    public void Refuse()
-    {
-        var el = Element;
-        Tween.KillAll(el);
-        SetTilt(-5f);
-        Tween.To(GetTilt, SetTilt, 5f, 0.05f)
-            .SetEase(Ease.Linear)
-            .SetLoops(3, LoopType.Yoyo)
-            .SetTarget(el)
-            .OnComplete(_standUp);
-    }
+    /// <summary>The refusal: the shared head-shake, ending upright; the tap's events do not run.</summary>
+    public void Refuse() => RefusalShake.Play(Element);
 
     void ReadOriginalScale()
     {
         _scaleReadFrom = Element;
         _originalScale = _scaleReadFrom.localScale.X;
-    }
-
-    float GetTilt() => Element is RectTransform r ? r.zRotation : Element.localEulerAngles.Z;
-
-    void SetTilt(float degrees)
-    {
-        var el = Element;
-        if (el is RectTransform r) r.zRotation = degrees;
-        else
-        {
-            var e = el.localEulerAngles;
-            el.localEulerAngles = new Vector3(e.X, e.Y, degrees);
-        }
     }
 }

@@ -18,7 +18,7 @@ public sealed class FitHeightToColumn : Behaviour
 
     protected override void LateUpdate() => Fit();
 
-    /// <summary>Sets the height now (also called once at build time so the first frame is right).</summary>
+    /// <summary>Sets the height now from the children as they are.</summary>
     public void Fit()
     {
         if (_column is null || _rect is null) return;

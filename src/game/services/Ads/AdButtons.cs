@@ -29,6 +29,18 @@ public sealed class ADUiShow : Behaviour
         }
     }
 
+    /// <summary>
+    /// Guards one ad button, which then forms its own panel: it hides itself whenever it is shown without network, and
+    /// its video icon goes while the "vlogo" switch is off. Being on the button, it acts each time the game shows it.
+    /// </summary>
+    public static ADUiShow Guard(GameObject button, GameObject? videoIcon)
+    {
+        var guard = button.AddComponent<ADUiShow>();
+        guard.AdButtons.Add(button);
+        if (videoIcon is not null) guard.CloseObj.Add(videoIcon);
+        return guard;
+    }
+
     static void Show(List<GameObject> objects, bool on)
     {
         foreach (var o in objects) o?.SetActive(on);

@@ -177,11 +177,17 @@ public sealed class DesktopNativeSide : INativeSide
         PerHost<AdViews>.Of(_host).rects.ShowRect(placement, ADNames.KindOf(placement), x, y, Math.Max(0, width), height);
     }
 
-    /// <summary>The configured privacy address: native.json's, else the channel's &lt;privacy&gt; in GameConfig.xml.</summary>
+    /// <summary>
+    /// The configured privacy address: native.json's, else the channel's &lt;privacy&gt; in GameConfig.xml, else the
+    /// default section's.
+    /// </summary>
     string PrivacyAddress()
     {
         if (!string.IsNullOrWhiteSpace(settings.privacyUrl)) return settings.privacyUrl;
-        return Managers.CoreManager.Instance?.getGameConfigXmlByKey("privacy").Trim() ?? "";
+        var core = Managers.CoreManager.Instance;
+        if (core is null) return "";
+        string url = core.getGameConfigXmlByKey("privacy").Trim();
+        return url.Length > 0 ? url : core.getGameConfigXmlByKey("privacy", "def").Trim();
     }
 
     void OpenPage(string url, string what)

@@ -39,14 +39,17 @@ public sealed partial class CoreManager : ServiceSingleton<CoreManager, CoreBase
     // Operations with their own logic ------------------------------------------------------------------------
 
     /// <summary>The text of &lt;root&gt;&lt;channel&gt;&lt;key&gt; in the packaged "GameConfig.xml", or "".</summary>
-    public string getGameConfigXmlByKey(string key)
+    public string getGameConfigXmlByKey(string key) => getGameConfigXmlByKey(key, GetChannel());
+
+    /// <summary>The same for a named channel section (such as "def").</summary>
+    public string getGameConfigXmlByKey(string key, string channelName)
     {
         string text = getAssetsFileData("GameConfig.xml");
         if (string.IsNullOrEmpty(text)) return "";
         var doc = LoadXml(host, text, "GameConfig.xml");
         var root = doc?.DocumentElement;
         if (root is null || root.Name != "root") return "";
-        var channel = ChildNamed(root, GetChannel());
+        var channel = ChildNamed(root, channelName);
         var node = channel is null ? null : ChildNamed(channel, key);
         return node?.InnerText ?? "";
     }

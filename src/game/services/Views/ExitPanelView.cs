@@ -23,6 +23,8 @@ public static class ExitPanelView
         var quit = ViewKit.Button(c, "BtnExit", "退出", ViewKit.Red, new Vector2(320f, 130f), new Vector2(-190f, -170f), 60f);
         var stay = ViewKit.Button(c, "BtnNo", "再玩一会", ViewKit.Green, new Vector2(320f, 130f), new Vector2(190f, -170f), 56f);
 
+        // The quit button comes a moment after the question, so a second press meant for something else never quits.
+        panel.gameObject.AddComponent<DelayShow>().DelayObjs.Add(quit.gameObject);
         var exit = panel.gameObject.AddComponent<ExitPanel>();
         exit.BtnExit = new ButtonClickable(quit);
         exit.BtnNo = new ButtonClickable(stay);

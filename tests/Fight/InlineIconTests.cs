@@ -1,0 +1,46 @@
+using Sinkhole.Game.Content;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Tests.Session;
+
+namespace Sinkhole.Tests.Fight;
+
+/// <summary>The icons inside reward texts of the real Gameplay scene.</summary>
+public class InlineIconTests
+{
+    [Fact]
+    public void BonusPickupText_ShowsItsCoinsWithTheCoinIcon_NotTheTag()
+    {
+        using var r = new SessionRig(h => h.Prefs.SetInt("level", 4), dev: true);
+        r.StartPlay();
+        Assert.True(r.gm.isBonusLevel);
+        var w = r.host.FindObjectsOfType<Sinkhole.Game.Fight.Weapon>(false).First(x => x.isBonusItem);
+        r.gm.pc!.AddScore(w.CollectibleScore, w);
+        r.Frames();
+        var label = r.host.FindObjectsOfType<WorldText>(false).Single(t => t.gameObject.activeInHierarchy && t.text.StartsWith('+'));
+        var pieces = label.Layout(r.host.TextMeasurer, r.host.UI.defaultSpriteAsset, out _);
+        Assert.Collection(pieces,
+            p => Assert.Equal("+" + w.bonusScore, p.text),
+            p => Assert.Same(Icons.Get("coin"), p.sprite));
+    }
+
+    [Fact]
+    public void RunDiamondReward_ShowsTheDiamondIcon()
+    {
+        using var r = SceneFights.Ready(3, 1f, "run-ready");
+        var runner = r.gm.eolManager!._playerStickman!;
+        Assert.True(r.gm.eolManager.canShowDiamond);
+        r.Tap(540, 1000);
+        r.RunUntil(() => runner.diamondText!.activeInHierarchy, 60 * 120);
+        r.Frames(30);
+        var list = r.host.UI.drawList;
+        var icons = new List<Sprite?>();
+        for (int i = 0; i < list.count; i++)
+        {
+            ref var c = ref list[i];
+            if (c.kind == UIDrawKind.Sprite && ((RectTransform)runner.diamondText!.transform).worldRect.Contains(c.rect.center)) icons.Add(c.sprite);
+        }
+        Assert.Contains(Icons.Get("diamond"), icons);
+        Assert.DoesNotContain(Icons.Get("coin"), icons);
+    }
+}

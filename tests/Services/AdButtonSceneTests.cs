@@ -1,0 +1,40 @@
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Controls;
+using Sinkhole.Tests.Powerups;
+using Sinkhole.Tests.Session;
+
+namespace Sinkhole.Tests.Services;
+
+/// <summary>The ad buttons of the real scene follow the network and the "vlogo" switch, and some come in late.</summary>
+public class AdButtonSceneTests
+{
+    static GameObject Named(SessionRig r, string name) => r.host.allObjects.First(o => o.name == name && o.transform.parent?.name == "ClaimMultiplied");
+
+    // native.json, whether the payout's video button shows, whether its video icon shows
+    [Theory]
+    [InlineData("""{}""", true, true)]
+    [InlineData("""{"network": false}""", false, false)]
+    [InlineData("""{"switches": {"vlogo": "0"}}""", true, false)]
+    public void ResultScreensVideoButton_GoesWithoutNetwork_AndItsIconWithTheVideoLogoSwitch(string native, bool button, bool icon)
+    {
+        using var r = OfferRig.Returning(native: native, more: h => h.Prefs.SetInt("level", 3), remote: """{"F_NO_THANKS_DELAY": 0}""");
+        r.StartPlay();
+        r.Key(KeyCode.Space);
+        r.RunUntilResult();
+        r.RunUntil(() => r.Visible("NoThanks"));
+        Assert.Equal(button, r.Visible("ClaimMultiplied"));
+        Assert.Equal(icon, Named(r, "Video").activeInHierarchy);
+    }
+
+    [Fact]
+    public void SkinShopsFreeDiamonds_ComeInAMomentAfterTheShopOpens()
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Tap("SkinShopButton");
+        r.Frames(30);
+        Assert.False(r.Visible("SkinShopVideoDiamonds"));
+        r.host.RunSeconds(1.5f);
+        Assert.True(r.Visible("SkinShopVideoDiamonds"));
+    }
+}

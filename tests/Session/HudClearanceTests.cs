@@ -1,0 +1,56 @@
+using System.Numerics;
+using Sinkhole.Game.Session;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.UI;
+using Sinkhole.Tests.Hole;
+
+namespace Sinkhole.Tests.Session;
+
+/// <summary>The powerup row and the "加速中" pill keep clear of the other buttons and of the hole.</summary>
+public class HudClearanceTests
+{
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    /// <summary>Every visible button and <paramref name="extra"/>: no two overlap and none covers the hole's centre.</summary>
+    static void AssertClear(SessionRig r, params (string name, Rect rect)[] extra)
+    {
+        var shown = r.host.UI.VisibleClickables().Select(e => (e.name, e.rect)).Concat(extra).ToList();
+        var pc = r.gm.pc!;
+        var screen = Camera.main!.WorldToScreenPoint(pc.transform.position);
+        var hole = Canvas.ScreenToCanvasPoint(r.host, new Vector2(screen.X, screen.Y));
+        for (int i = 0; i < shown.Count; i++)
+        {
+            Assert.False(shown[i].rect.Contains(hole), $"{shown[i].name} covers the hole at {hole}");
+            for (int j = i + 1; j < shown.Count; j++)
+                Assert.False(Overlap(shown[i].rect, shown[j].rect), $"{shown[i].name} overlaps {shown[j].name}");
+        }
+    }
+
+    [Fact]
+    public void PowerupsAndTheSpeedPill_StayClear_BeforeAndDuringPlay()
+    {
+        using var r = new SessionRig(h =>
+        {
+            h.Prefs.SetInt("level", 3);
+            h.Prefs.SetInt(GameManager.KEY_GAME_SESSIONS, 10);
+            h.Prefs.SetInt("Onboarding", GameManager.OnboardingSteps);
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        Assert.True(r.Visible("SpeedPowerup"));
+        AssertClear(r);
+
+        r.Tap("SpeedPowerup");
+        r.TapWhenVisible("AdClose");
+        r.Frames(30);
+        var pill = (RectTransform)r.gm.speedPowerupText!.transform;
+        Assert.True(pill.gameObject.activeInHierarchy);
+        AssertClear(r, ("SpeedPowerupText", pill.worldRect));
+
+        r.Tap(HoleDriver.Press.X, HoleDriver.Press.Y);
+        Assert.True(r.gm.started);
+        r.Frames(30);
+        Assert.True(r.Visible("TimePowerup"));
+        AssertClear(r, ("SpeedPowerupText", pill.worldRect));
+    }
+}

@@ -15,6 +15,9 @@ public static class Launcher
 
     public static int Run(LaunchOptions o)
     {
+        // Sounds and icons are pure data shared by the process: they are made on workers while the rest starts.
+        _ = GameSounds.PrewarmAsync();
+        _ = Icons.PrewarmAsync();
         string dataDir;
         DataFolderLock? folderLock;
         try
@@ -91,9 +94,6 @@ public static class Launcher
         try
         {
             if (o.windowSmokePath is not null) return WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30, o.verbose);
-            // Sounds and icons are pure data shared by the process: they are made on workers while the rest starts.
-            _ = GameSounds.PrewarmAsync();
-            _ = Icons.PrewarmAsync();
             var stop = new StopCondition(host, o);
             if (o.headless)
             {

@@ -14,11 +14,13 @@ public static class Program
         ["loop"] = LoopBench.Run,
         ["level"] = LevelBench.Run,
         ["stress"] = StressBench.Run,
+        ["startup"] = StartupBench.Run,
     };
 
     public static int Main(string[] args)
     {
         string name = args.Length > 0 ? args[0] : "all";
+        if (name == StartupBench.RawArgument) return StartupBench.RawChild();
         if (name != "all" && !Benches.ContainsKey(name))
         {
             Console.Error.WriteLine($"bench: unknown benchmark '{name}' (known: all, {string.Join(", ", Benches.Keys)})");

@@ -20,6 +20,8 @@ public sealed record WindowOptions
     public bool hidden { get; init; }
     /// <summary>Where the window's size, position and fullscreen state are remembered between runs; null = not remembered.</summary>
     public string? placementPath { get; init; }
+    /// <summary>Called right after each frame the host drew is shown in the window.</summary>
+    public Action? presented { get; init; }
 }
 
 /// <summary>Runs a host in a raylib window: drawing, input, text measurement, pause on minimise, screenshots.</summary>
@@ -53,6 +55,13 @@ public static class DesktopRunner
     /// <paramref name="setTitle"/>, when given, hears every title the window takes. Returns 0 on a clean stop.
     /// </summary>
     public static int Run(Host host, WindowOptions options, Func<bool> shouldStop, Action<string>? setTitle = null)
+        => Run(host, options, null, shouldStop, setTitle);
+
+    /// <summary>
+    /// As above; <paramref name="whenOpen"/> runs once the window is open, before anything touches the host (it
+    /// finishes work that ran alongside the window's opening). If it throws, the window closes and the error goes on.
+    /// </summary>
+    public static int Run(Host host, WindowOptions options, Action? whenOpen, Func<bool> shouldStop, Action<string>? setTitle = null)
     {
         if (CheckDisplay() is { } reason)
         {
@@ -66,6 +75,9 @@ public static class DesktopRunner
             return 2;
         }
 
+        // The font's first atlas is rasterised on a worker while the window opens.
+        string assets = host.Resources.root;
+        GlyphCache.PrewarmAsync(fontPath, () => Sinkhole.Game.Content.GameTexts.Characters(assets));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;
@@ -73,6 +85,13 @@ public static class DesktopRunner
         _title ??= options.title;
         var (frame, windowWidth, windowHeight, fullscreen) = WindowFrame.Prepare(options.placementPath, options.width, options.height, host.Log);
         Raylib.InitWindow(windowWidth, windowHeight, title);
+        DisplayCheck.Release();
+        try { whenOpen?.Invoke(); }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("the window could not be opened");
@@ -92,7 +111,7 @@ public static class DesktopRunner
         int exit = 0;
         try
         {
-            r = new RaylibRenderer(host, options.width, options.height, fontPath);
+            r = new RaylibRenderer(host, options.width, options.height, fontPath) { presented = options.presented };
             renderer = r;
             host.Renderer = r;
             host.TextMeasurer = new RaylibTextMeasurer(r.glyphs);

@@ -1,4 +1,6 @@
 using Sinkhole.Game;
+using Sinkhole.Game.Content;
+using Sinkhole.Game.Economy;
 using Sinkhole.Platform.Controls;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Hosting;
@@ -13,6 +15,9 @@ public static class Launcher
 
     public static int Run(LaunchOptions o)
     {
+        // Sounds and icons are pure data shared by the process: they are made on workers while the rest starts.
+        _ = GameSounds.PrewarmAsync();
+        _ = Icons.PrewarmAsync();
         string dataDir;
         DataFolderLock? folderLock;
         try
@@ -89,10 +94,10 @@ public static class Launcher
         try
         {
             if (o.windowSmokePath is not null) return WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30, o.verbose);
-            SinkholeGame.Install(host, o);
             var stop = new StopCondition(host, o);
             if (o.headless)
             {
+                SinkholeGame.Install(host, o);
                 var failure = HeadlessRunner.Run(host, stop);
                 if (failure is not null)
                 {
@@ -102,20 +107,7 @@ public static class Launcher
             }
             else
             {
-                host.Audio.UseBackend(Audio.RaylibAudioBackend.TryCreate(host.Log.Warn));
-                var window = new WindowOptions
-                {
-                    width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
-                    // An asked-for size and screenshot runs open as told; otherwise the window comes back as it was left.
-                    placementPath = o.windowGiven || o.screenshots.Count > 0 ? null : Path.Combine(dataDir, WindowPlacement.FileName),
-                };
-                code = DesktopRunner.Run(host, window, () =>
-                {
-                    // The title names the level being played; it only changes when the level does.
-                    var title = SinkholeGame.windowTitle;
-                    if (!ReferenceEquals(title, DesktopRunner.title)) DesktopRunner.title = title;
-                    return stop.Reached() || stop.OverLimit();
-                });
+                code = RunInWindow(host, o, dataDir, stop);
                 if (code == 0 && stop.waitingForEvent && !stop.eventReached && !host.quitRequested)
                 {
                     Console.Error.WriteLine($"sinkhole: {(stop.OverLimit() ? stop.LimitFailure() : null) ?? $"event '{stop.Describe()}' was not reached"}");
@@ -134,5 +126,54 @@ public static class Launcher
             host.Dispose();
         }
         return code;
+    }
+
+    /// <summary>
+    /// Builds the game on a worker while the window opens (that is mostly the graphics driver starting up); the
+    /// window waits for it before it makes its renderer and draws its first frame.
+    /// </summary>
+    static int RunInWindow(Host host, LaunchOptions o, string dataDir, StopCondition stop)
+    {
+        var installing = Task.Run(() => SinkholeGame.Install(host, o));
+        var audio = Audio.RaylibAudioBackend.TryCreate(host.Log.Warn);
+        var window = new WindowOptions
+        {
+            width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
+            // An asked-for size, screenshot runs and hidden windows open as told; otherwise the window comes back as
+            // it was left.
+            placementPath = o.windowGiven || o.screenshots.Count > 0 || o.firstFrame ? null : Path.Combine(dataDir, WindowPlacement.FileName),
+            hidden = o.firstFrame,
+            presented = o.firstFrame ? FirstFrame : null,
+        };
+        void GameReady()
+        {
+            installing.GetAwaiter().GetResult();
+            host.Audio.UseBackend(audio);
+        }
+        try
+        {
+            return DesktopRunner.Run(host, window, GameReady, () =>
+            {
+                if (o.firstFrame && DesktopRunner.renderer is { framesPresented: >= 1 }) return true;
+                // The title names the level being played; it only changes when the level does.
+                var title = SinkholeGame.windowTitle;
+                if (!ReferenceEquals(title, DesktopRunner.title)) DesktopRunner.title = title;
+                return stop.Reached() || stop.OverLimit();
+            });
+        }
+        finally
+        {
+            // A window that never opened never waited for the game: it must be built before the host goes.
+            try { installing.Wait(); }
+            catch (AggregateException) when (installing.IsFaulted) { }
+        }
+    }
+
+    /// <summary>The start-up benchmark's probe (<c>--first-frame</c>): says so the moment the first frame is on screen.</summary>
+    static void FirstFrame()
+    {
+        if (DesktopRunner.renderer is not { framesPresented: 1 }) return;
+        Console.Out.WriteLine("first-frame");
+        Console.Out.Flush();
     }
 }

@@ -11,23 +11,28 @@ public class ScreenKeysTests
 {
     static bool ExitPanelOpen => UIPanelCanvas.Instance!.ExitPanel!.activeSelf;
 
-    // the button that opens the panel, the close button Escape must press
+    /// <summary>Runs until the button named <paramref name="name"/> shows and takes presses (keys obey the tap rules).</summary>
+    static void UntilSettled(SessionRig r, string name)
+        => r.RunUntil(() => r.host.UI.FindClickable(name)?.gameObject.GetComponent<Sinkhole.Platform.UI.Button>() is { settled: true });
+
+    // the button that opens the panel, something inside it, the back key (Escape or the gamepad's B)
     [Theory]
-    [InlineData("SkinShopButton", "SkinShopClose")]
-    [InlineData("WeaponShopButton", "WeaponShopClose")]
-    [InlineData("SettingsButton", "SoundSwitch")]
-    public void Escape_ClosesTheOpenPanel_BeforeItOpensTheExitPanel(string opener, string inside)
+    [InlineData("SkinShopButton", "SkinShopClose", KeyCode.Escape)]
+    [InlineData("WeaponShopButton", "WeaponShopClose", KeyCode.Escape)]
+    [InlineData("SettingsButton", "SoundSwitch", KeyCode.Escape)]
+    [InlineData("WeaponShopButton", "WeaponShopClose", KeyCode.PadB)]
+    public void Back_ClosesTheOpenPanel_BeforeItOpensTheExitPanel(string opener, string inside, KeyCode back)
     {
         using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
         r.RunUntil(() => r.gm.canStartPlay);
         r.Tap(opener);
         r.Frames(40);
         Assert.True(r.Visible(inside), $"{opener} did not open its panel");
-        r.Key(KeyCode.Escape);
+        r.Key(back);
         r.Frames(60);
         Assert.False(r.Visible(inside), "Escape did not close the panel");
         Assert.False(ExitPanelOpen, "Escape opened the exit panel over an open panel");
-        r.Key(KeyCode.Escape);
+        r.Key(back);
         r.Frames(10);
         Assert.True(ExitPanelOpen, "Escape with nothing open did not open the exit panel");
     }
@@ -45,8 +50,7 @@ public class ScreenKeysTests
         r.Key(KeyCode.Return);
         r.Frames(5);
         Assert.False(ad.closing, "a key closed the ad before its countdown ended");
-        r.RunUntil(() => ad.countdownDone);
-        r.Frames(5);
+        UntilSettled(r, "AdClose");
         r.Key(KeyCode.Escape);
         Assert.True(ad.closing);
         r.Frames(10);
@@ -68,11 +72,10 @@ public class ScreenKeysTests
         r.Key(key);
         r.Frames(5);
         Assert.Equal(0, r.host.Events.Count("coins-granted"));
-        r.RunUntil(() => r.Visible("NoThanks"));
+        UntilSettled(r, "NoThanks");
         r.Key(key);
         // The decline opens an interstitial that holds the game; the same key closes it once it offers "关闭".
-        r.RunUntil(() => r.host.FindObjectOfType<AdOverlay>() is { countdownDone: true });
-        r.Frames(2);
+        UntilSettled(r, "AdClose");
         r.Key(key);
         r.RunUntilEvent("coins-granted");
         Assert.Equal(videos, ServiceRecords.Current.ads.Count(a => a.kind == "video"));
@@ -103,5 +106,28 @@ public class ScreenKeysTests
         r.Wheel(0.5f);
         r.Wheel(0.5f);
         Assert.Equal(0, pager.page);
+    }
+
+    [Fact]
+    public void Enter_OnTheStartScreen_StartsPlay()
+    {
+        using var r = new SessionRig();
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Frames(30);
+        r.Key(KeyCode.Return);
+        Assert.True(r.gm.started);
+    }
+
+    [Fact]
+    public void EveryButtonTheKeysKnow_IsBuiltByTheGame()
+    {
+        using var r = new SessionRig(firstLaunch: true);
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Key(KeyCode.Escape);
+        r.RunUntil(() => r.host.FindObjectOfType<AdOverlay>() is { countdownDone: true });
+        r.Frames(2);
+        var built = r.host.FindObjectsOfType<Sinkhole.Platform.UI.Button>(includeInactive: true).Select(b => b.gameObject.name).ToHashSet();
+        var unknown = Sinkhole.Game.UI.ScreenKeys.CloseButtons.Concat(Sinkhole.Game.UI.ScreenKeys.MainButtons).Where(n => !built.Contains(n)).ToList();
+        Assert.True(unknown.Count == 0, "no button of these names: " + string.Join(", ", unknown));
     }
 }

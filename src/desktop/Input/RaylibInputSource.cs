@@ -13,6 +13,13 @@ public sealed class RaylibInputSource(Func<Letterbox> letterbox) : IInputSource
 {
     static readonly (KeyboardKey raylib, KeyCode key)[] Map = BuildMap();
     static readonly KeyCode[] ByRaylib = BuildLookup();
+    static readonly (GamepadButton raylib, KeyCode key)[] PadButtons =
+    [
+        (GamepadButton.RightFaceDown, KeyCode.PadA), (GamepadButton.RightFaceRight, KeyCode.PadB),
+        (GamepadButton.RightFaceLeft, KeyCode.PadX), (GamepadButton.RightFaceUp, KeyCode.PadY),
+        (GamepadButton.LeftTrigger1, KeyCode.PadLeftShoulder), (GamepadButton.RightTrigger1, KeyCode.PadRightShoulder),
+        (GamepadButton.MiddleRight, KeyCode.PadStart), (GamepadButton.MiddleLeft, KeyCode.PadBack),
+    ];
 
     static (KeyboardKey, KeyCode)[] BuildMap()
     {
@@ -55,6 +62,7 @@ public sealed class RaylibInputSource(Func<Letterbox> letterbox) : IInputSource
         // Alt+Enter toggles fullscreen (the window frame's key): the game does not see that Enter.
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (alt) frame.SetKey(KeyCode.Return, false);
+        SamplePad(frame);
         for (int guard = 0; guard < 64; guard++)
         {
             int pressed = Raylib.GetKeyPressed();
@@ -62,5 +70,20 @@ public sealed class RaylibInputSource(Func<Letterbox> letterbox) : IInputSource
             if (alt && pressed is (int)KeyboardKey.Enter or (int)KeyboardKey.KpEnter) continue;
             if (pressed > 0 && pressed < ByRaylib.Length && ByRaylib[pressed] != KeyCode.None) frame.Tap(ByRaylib[pressed]);
         }
+    }
+
+    /// <summary>
+    /// The first gamepad, asked afresh every frame so one plugged in or pulled out while the game runs is picked up
+    /// (or let go: its buttons and sticks read as released).
+    /// </summary>
+    static void SamplePad(InputFrame frame)
+    {
+        bool on = Raylib.IsGamepadAvailable(0);
+        foreach (var (r, k) in PadButtons) frame.SetKey(k, on && Raylib.IsGamepadButtonDown(0, r));
+        // Raylib's sticks point down for positive y; ours point up.
+        frame.SetAxis(Sinkhole.Platform.Controls.GamepadAxis.LeftX, on ? Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX) : 0f);
+        frame.SetAxis(Sinkhole.Platform.Controls.GamepadAxis.LeftY, on ? -Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY) : 0f);
+        frame.SetAxis(Sinkhole.Platform.Controls.GamepadAxis.RightX, on ? Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightX) : 0f);
+        frame.SetAxis(Sinkhole.Platform.Controls.GamepadAxis.RightY, on ? -Raylib.GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.RightY) : 0f);
     }
 }

@@ -136,8 +136,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         DrawUI(host.UI.drawList);
         Raylib.EndTextureMode();
         stats = s;
-        if (presentToWindow) Present();
+        if (!presentToWindow) return;
+        Present();
+        framesPresented++;
+        presented?.Invoke();
     }
+
+    /// <summary>Frames drawn by the host and shown in the window so far.</summary>
+    public int framesPresented { get; private set; }
+    /// <summary>Called right after each frame the host drew is shown.</summary>
+    public Action? presented { get; set; }
 
     /// <summary>Shows the logical target letterboxed in the window (ends the window's frame: swaps and polls events).</summary>
     public void Present()

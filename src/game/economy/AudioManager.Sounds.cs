@@ -26,7 +26,8 @@ public static partial class GameSounds
     {
         var all = Enum.GetValues<AudioType>();
         var clips = new AudioClip[all.Length];
-        foreach (var t in all) clips[(int)t] = Build(t);
+        // Every clip is a pure function of its type: they are made side by side.
+        Parallel.ForEach(all, t => clips[(int)t] = Build(t));
         return clips;
     }
 
@@ -201,10 +202,8 @@ public static partial class GameSounds
 public static partial class GameSounds
 {
     /// <summary>Synthesises every clip and the music on a worker thread (samples only), ahead of their first use.</summary>
-    public static Task PrewarmAsync() => Task.Run(static () =>
-    {
-        _ = _typeClips.Value;
-        _ = _weaponClips.Value;
-        _ = _music.Value;
-    });
+    public static Task PrewarmAsync() => Task.WhenAll(
+        Task.Run(static () => _ = _typeClips.Value),
+        Task.Run(static () => _ = _weaponClips.Value),
+        Task.Run(static () => _ = _music.Value));
 }

@@ -5,7 +5,7 @@ public static partial class GameSounds
     /// <summary>Weapon types with a sound set (the eleven types of the catalogue).</summary>
     public const int WeaponTypeCount = 11;
 
-    static readonly Lazy<(AudioClip gulp, AudioClip character)[]> _weaponClips = new(BuildWeaponClips);
+    static readonly Lazy<(AudioClip gulp, AudioClip character, AudioClip? landing)[]> _weaponClips = new(BuildWeaponClips);
 
     /// <summary>
     /// A fresh throttle table for every weapon type: a gulp tuned to the weapon's size (small = high, big = deep)
@@ -23,17 +23,18 @@ public static partial class GameSounds
             sets[i] = new WeaponAudioData
             {
                 // The big half of the catalogue also lands with a deep thud, so a heavy catch sounds heavy.
-                audioClipData = i >= HeavyFrom ? [gulp, character, new AudioClipData(Landing(i), 0.55f + 0.45f * size)] : [gulp, character],
+                audioClipData = clips[i].landing is { } landing ? [gulp, character, new AudioClipData(landing, 0.55f + 0.45f * size)] : [gulp, character],
                 playDelay = 0.08f + 0.1f * size,
             };
         }
         return sets;
     }
 
-    static (AudioClip, AudioClip)[] BuildWeaponClips()
+    static (AudioClip, AudioClip, AudioClip?)[] BuildWeaponClips()
     {
-        var r = new (AudioClip, AudioClip)[WeaponTypeCount];
-        for (int i = 0; i < r.Length; i++) r[i] = (Gulp(i), Character(i));
+        // Each type's clips are pure functions of the type: they are made side by side.
+        var r = new (AudioClip, AudioClip, AudioClip?)[WeaponTypeCount];
+        Parallel.For(0, r.Length, i => r[i] = (Gulp(i), Character(i), i >= HeavyFrom ? Landing(i) : null));
         return r;
     }
 

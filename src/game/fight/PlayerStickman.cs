@@ -123,7 +123,11 @@ public sealed partial class PlayerStickman : Behaviour
             if (swerveTutorial is { activeSelf: true }) swerveTutorial.SetActive(false);
         }
         _dragging = held;
-        if (!held) return;
+        if (!held)
+        {
+            SwerveWithStick();
+            return;
+        }
         if (Input.touchCount > 0) curPos = TouchInCanvas();
         var d = curPos - startPos;
         float len = d.Length();
@@ -137,6 +141,17 @@ public sealed partial class PlayerStickman : Behaviour
     }
 
     bool _dragging;
+
+    /// <summary>A gamepad's left stick leans the runner sideways: full lean crosses the track in one second.</summary>
+    void SwerveWithStick()
+    {
+        float lean = Input.leftStick.X;
+        if (lean == 0f || _model is null) return;
+        var p = _model.localPosition;
+        p.X = Math.Clamp(p.X + lean * (rightLimit - leftLimit) * Time.deltaTime, leftLimit, rightLimit);
+        _model.localPosition = p;
+        if (swerveTutorial is { activeSelf: true }) swerveTutorial.SetActive(false);
+    }
 
     /// <summary>Touch 0 in canvas units, so a drag steers the same at any window size.</summary>
     Vector3 TouchInCanvas() => new(Canvas.ScreenToCanvasPoint(host, Input.GetTouch(0).position), 0f);

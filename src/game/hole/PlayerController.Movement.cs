@@ -32,7 +32,7 @@ public sealed partial class PlayerController
         isInteracting = MathF.Abs(x) > float.Epsilon || MathF.Abs(y) > float.Epsilon;
     }
 
-    /// <summary>The joystick's axes; with the pointer up, the arrow keys or WASD as a full deflection.</summary>
+    /// <summary>The joystick's axes; with the pointer up, the arrow keys or WASD as a full deflection, else a gamepad's left stick.</summary>
     void ReadSteering(out float h, out float v)
     {
         h = floatingJoystick?.Horizontal ?? 0f;
@@ -42,7 +42,15 @@ public sealed partial class PlayerController
                    - (Input.GetKey(KeyCode.LeftArrow) || Input.GetKey(KeyCode.A) ? 1f : 0f);
         float ky = (Input.GetKey(KeyCode.UpArrow) || Input.GetKey(KeyCode.W) ? 1f : 0f)
                    - (Input.GetKey(KeyCode.DownArrow) || Input.GetKey(KeyCode.S) ? 1f : 0f);
-        if (kx == 0f && ky == 0f) return;
+        if (kx == 0f && ky == 0f)
+        {
+            var stick = Input.leftStick;
+            float lean = MathF.Min(1f, stick.Length());
+            if (lean == 0f) return;
+            h = stick.X / stick.Length() * lean;
+            v = stick.Y / stick.Length() * lean;
+            return;
+        }
         float len = MathF.Sqrt(kx * kx + ky * ky);
         h = kx / len;
         v = ky / len;
@@ -51,13 +59,13 @@ public sealed partial class PlayerController
     static readonly KeyCode[] SteeringKeys =
         [KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.A, KeyCode.D, KeyCode.W, KeyCode.S];
 
-    /// <summary>True in the frame a steering key goes down (on the desktop that is the first touch too).</summary>
+    /// <summary>True in the frame a steering key goes down or the gamepad's stick leans out (on the desktop that is the first touch too).</summary>
     public bool SteeringKeyPressed()
     {
         if (!keyboardSteering) return false;
         foreach (var k in SteeringKeys)
             if (Input.GetKeyDown(k)) return true;
-        return false;
+        return Input.leftStickEngaged;
     }
 
     void Pull(float gravity)

@@ -30,10 +30,13 @@ public static class FightWiring
         fight.canvas.gameObject.SetActive(false);
         tap.fightCanvas = fight.canvas.gameObject;
         tap.gm = gm;
+        var pad = gm.gameObject.AddComponent<PadWeapons>();
+        pad.gm = gm;
+        pad.fight = fight;
         if (autoplay) FightAutoplay.Install(gm.gameObject, fight.eol, fight.boss);
     }
 
-    static void Press(GameManager gm, FightObjects fight, int type)
+    internal static void Press(GameManager gm, FightObjects fight, int type)
     {
         // FireWeapon is the boss's press in both modes: it ignores presses before the arena is ready and after the
         // end, starts the fight (the boss's walk and its time-up) and begins holding fire in hold-to-fire mode.
@@ -41,7 +44,7 @@ public static class FightWiring
         else fight.runner?.OnWeaponButtonDown(type + 1);
     }
 
-    static void Release(GameManager gm, FightObjects fight)
+    internal static void Release(GameManager gm, FightObjects fight)
     {
         if (gm.isBossLevel)
         {

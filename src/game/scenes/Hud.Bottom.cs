@@ -2,7 +2,7 @@ using Sinkhole.Game.Content;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Fight;
 using Sinkhole.Game.Session;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Scenes;
 
@@ -59,7 +59,7 @@ public static partial class Hud
         vfx.gameObject.SetActive(false);
         var header = Label("Title", t, title, 46, Center, new Vector2(-40, 118), new Vector2(200, 60));
         Icon("Icon", t, icon, Center, new Vector2(92, 116), 76);
-        var value = Label("Value", t, "", 66, Center, new Vector2(0, 38), new Vector2(290, 84), Yellow, 6f);
+        var value = Label("Value", t, "", 66, Center, new Vector2(0, 38), new Vector2(290, 84), Gold, 6f);
         var level = Label("Level", t, "", 36, Center, new Vector2(0, -26), new Vector2(280, 46), Color.white, 4f);
         var pricePill = Panel("PricePill", t, new Color(0, 0, 0, 0.32f), Center, new Vector2(0, -104), new Vector2(270, 80), 40);
         pricePill.raycastTarget = false;

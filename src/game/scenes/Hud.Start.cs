@@ -2,7 +2,7 @@ using Sinkhole.Game.Economy;
 using Sinkhole.Game.Services.Launcher;
 using Sinkhole.Game.Services.Views;
 using Sinkhole.Game.Session;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Scenes;
 

@@ -74,6 +74,15 @@ public sealed partial class GameManager
         LevelStart();
     }
 
+    /// <summary>The first touch (or steering key, or the main key with nothing else to press) starts the level.</summary>
+    public void BeginPlay()
+    {
+        if (started || !canStartGameplay) return;
+        Analytics.LevelStarted(levelNumber);
+        started = true;
+        Play();
+    }
+
     protected override void Update()
     {
         if (!canStartGameplay) return;
@@ -88,12 +97,7 @@ public sealed partial class GameManager
         {
             bool touch = Input.GetMouseButtonDown(0) && !IsPointerOnUI() && !IsPointerOnPublisherUI() && IsPressOnField();
             // On the desktop the first steering key press is the first touch.
-            if (touch || pc is not null && pc.SteeringKeyPressed() && IsFieldUncovered())
-            {
-                Analytics.LevelStarted(levelNumber);
-                started = true;
-                Play();
-            }
+            if (touch || pc is not null && pc.SteeringKeyPressed() && IsFieldUncovered()) BeginPlay();
             return;
         }
         if (gameOver) return;

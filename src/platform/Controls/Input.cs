@@ -15,8 +15,14 @@ public static class Input
     public static bool GetKey(KeyCode k) => S.GetKey(k);
     public static bool GetKeyDown(KeyCode k) => S.GetKeyDown(k);
     public static bool GetKeyUp(KeyCode k) => S.GetKeyUp(k);
+    /// <summary>A gamepad stick in [−1, 1], right and up positive (buttons are keys: <see cref="KeyCode.PadA"/> …).</summary>
+    public static float GetAxis(GamepadAxis axis) => S.GetAxis(axis);
+    /// <summary>The left stick with its dead zone applied.</summary>
+    public static Vector2 leftStick => S.leftStick;
+    /// <summary>The left stick left its dead zone this frame.</summary>
+    public static bool leftStickEngaged => S.leftStickEngaged;
     /// <summary>Mouse wheel notches this frame (positive = away from the player).</summary>
     public static float mouseScrollDelta => S.scroll;
     /// <summary>The Back key of a phone; Escape on a desktop.</summary>
-    public static bool backPressed => S.GetKeyDown(KeyCode.Escape);
+    public static bool backPressed => S.GetKeyDown(KeyCode.Escape) || S.GetKeyDown(KeyCode.PadB);
 }

@@ -15,6 +15,15 @@ public sealed class InputFrame
     public bool secondaryHeld;
     /// <summary>Scroll wheel movement this frame (positive = away from the user).</summary>
     public float scroll;
+    internal readonly float[] axes = new float[(int)GamepadAxis.Count];
+
+    /// <summary>A gamepad stick's position in [−1, 1] (right and up positive); it stays until set again.</summary>
+    public void SetAxis(GamepadAxis axis, float value)
+    {
+        if (axis is >= 0 and < GamepadAxis.Count) axes[(int)axis] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    public float GetAxis(GamepadAxis axis) => axis is >= 0 and < GamepadAxis.Count ? axes[(int)axis] : 0f;
 
     public void SetKey(KeyCode key, bool isHeld)
     {

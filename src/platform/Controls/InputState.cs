@@ -33,6 +33,10 @@ public sealed class InputState
     public bool secondaryDown { get; private set; }
     public bool secondaryUp { get; private set; }
     public float scroll { get; private set; }
+    /// <summary>The left stick with its dead zone applied (zero inside it, right and up positive).</summary>
+    public Vector2 leftStick { get; private set; }
+    /// <summary>The left stick left its dead zone this frame.</summary>
+    public bool leftStickEngaged { get; private set; }
 
     /// <summary>When false, touches and mouse buttons read as released (e.g. while a full-screen overlay owns the pointer).</summary>
     public bool enabled { get; set; } = true;
@@ -64,6 +68,10 @@ public sealed class InputState
         mousePosition = pos;
         pointerHeld = heldNow;
         scroll = _frame.scroll;
+        var stick = new Vector2(_frame.GetAxis(GamepadAxis.LeftX), _frame.GetAxis(GamepadAxis.LeftY));
+        var previous = leftStick;
+        leftStick = stick.LengthSquared() < Gamepad.DeadZone * Gamepad.DeadZone ? Vector2.Zero : stick;
+        leftStickEngaged = leftStick != Vector2.Zero && previous == Vector2.Zero;
         _pointerPrev = heldNow;
         _pointerPrevPos = pos;
 
@@ -77,6 +85,7 @@ public sealed class InputState
     public bool GetKey(KeyCode k) => k is > KeyCode.None and < KeyCode.Count && _held[(int)k];
     public bool GetKeyDown(KeyCode k) => k is > KeyCode.None and < KeyCode.Count && _down[(int)k];
     public bool GetKeyUp(KeyCode k) => k is > KeyCode.None and < KeyCode.Count && _up[(int)k];
+    public float GetAxis(GamepadAxis axis) => _frame.GetAxis(axis);
 
     /// <summary>0 or 1 fingers: the left mouse button held (or released this frame) is touch 0.</summary>
     public int touchCount => pointerHeld || pointerUp ? 1 : 0;

@@ -6,11 +6,16 @@ namespace Sinkhole.Platform.Controls;
 
 /// <summary>
 /// One scripted input event: at <see cref="t"/> seconds of the host's unscaled clock, a pointer down / move / up
-/// (canvas units), a key tap, or a tap on the visible clickable element named <see cref="name"/>.
+/// (canvas units), a key tap, a tap on the visible clickable element named <see cref="name"/>, a gamepad button
+/// going down or up ("pad-button": <see cref="key"/>, <see cref="value"/> 1 = down) or a stick moving ("pad-axis":
+/// <see cref="axis"/> to <see cref="value"/>).
 /// </summary>
-public readonly record struct ScriptEvent(float t, string action, Vector2 position, KeyCode key, string? name = null)
+public readonly record struct ScriptEvent(float t, string action, Vector2 position, KeyCode key, string? name = null,
+    GamepadAxis axis = GamepadAxis.LeftX, float value = 0f)
 {
     public static ScriptEvent Tap(float t, string name) => new(t, "tap", Vector2.Zero, KeyCode.None, name);
+    public static ScriptEvent PadButton(float t, KeyCode button, bool down) => new(t, "pad-button", Vector2.Zero, button, value: down ? 1f : 0f);
+    public static ScriptEvent PadAxis(float t, GamepadAxis axis, float value) => new(t, "pad-axis", Vector2.Zero, KeyCode.None, axis: axis, value: value);
 }
 
 /// <summary>
@@ -26,6 +31,8 @@ public sealed class ScriptedInputSource : IInputSource
     int _next;
     Vector2 _pointer;
     bool _held;
+    readonly HashSet<KeyCode> _padHeld = new();
+    readonly float[] _axes = new float[(int)GamepadAxis.Count];
     ScriptEvent? _waitingTap;
     bool _releasing;
 
@@ -44,6 +51,7 @@ public sealed class ScriptedInputSource : IInputSource
     public void Sample(InputFrame frame, float time)
     {
         bool tapPending = false;
+        List<KeyCode>? pressedNow = null;
         // A tap by name takes a frame to press and the next to release: nothing else happens in between.
         if (_releasing)
         {
@@ -73,8 +81,20 @@ public sealed class ScriptedInputSource : IInputSource
                     break;
                 case "key": frame.Tap(e.key); break;
                 case "tap": TryTap(e, ref tapPending); break;
+                case "pad-button":
+                    if (e.value > 0f)
+                    {
+                        _padHeld.Add(e.key);
+                        (pressedNow ??= new()).Add(e.key);
+                    }
+                    // Pressed and released in one frame: still seen as a press.
+                    else if (_padHeld.Remove(e.key) && pressedNow?.Contains(e.key) == true) frame.Tap(e.key);
+                    break;
+                case "pad-axis": _axes[(int)e.axis] = e.value; break;
             }
         }
+        for (int k = (int)KeyCode.PadA; k <= (int)KeyCode.PadBack; k++) frame.SetKey((KeyCode)k, _padHeld.Contains((KeyCode)k));
+        for (int a = 0; a < _axes.Length; a++) frame.SetAxis((GamepadAxis)a, _axes[a]);
         frame.pointerPosition = _pointer;
         frame.pointerHeld = _held || tapPending;
     }
@@ -104,7 +124,8 @@ public sealed class ScriptedInputSource : IInputSource
 
     /// <summary>
     /// Parses a script: a JSON array of objects with "t" and one of "down": [x, y], "move": [x, y], "up": [x, y],
-    /// "key": "Escape", "tap": "NAME". Throws <see cref="FormatException"/> with a one-line reason on anything else.
+    /// "key": "Escape", "tap": "NAME", "pad": {"button": "A", "down": true} or "pad": {"axis": "LeftX", "value": 0.8}.
+    /// Throws <see cref="FormatException"/> with a one-line reason on anything else.
     /// </summary>
     public static List<ScriptEvent> Parse(string json)
     {
@@ -143,11 +164,34 @@ public sealed class ScriptedInputSource : IInputSource
                         throw new FormatException($"script event {i}: \"tap\" needs an element name");
                     ev = ScriptEvent.Tap((float)t, n.GetString()!);
                 }
-                if (ev is null) throw new FormatException($"script event {i} has no action (down, move, up, key or tap)");
+                if (ev is null && el.TryGetProperty("pad", out var pad)) ev = PadEvent(i, (float)t, pad);
+                if (ev is null) throw new FormatException($"script event {i} has no action (down, move, up, key, tap or pad)");
                 list.Add(ev.Value);
                 i++;
             }
             return list;
         }
+    }
+
+    static ScriptEvent PadEvent(int i, float t, JsonElement pad)
+    {
+        if (pad.ValueKind != JsonValueKind.Object) throw new FormatException($"script event {i}: \"pad\" needs an object");
+        if (pad.TryGetProperty("button", out var b))
+        {
+            if (b.ValueKind != JsonValueKind.String || !Gamepad.TryParseButton(b.GetString(), out var key))
+                throw new FormatException($"script event {i}: unknown gamepad button {b} (A, B, X, Y, LeftShoulder, RightShoulder, Start, Back)");
+            if (!pad.TryGetProperty("down", out var d) || d.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+                throw new FormatException($"script event {i}: a gamepad button needs \"down\": true or false");
+            return ScriptEvent.PadButton(t, key, d.ValueKind == JsonValueKind.True);
+        }
+        if (pad.TryGetProperty("axis", out var a))
+        {
+            if (a.ValueKind != JsonValueKind.String || !Enum.TryParse<GamepadAxis>(a.GetString(), false, out var axis) || axis == GamepadAxis.Count)
+                throw new FormatException($"script event {i}: unknown gamepad axis {a} (LeftX, LeftY, RightX, RightY)");
+            if (!pad.TryGetProperty("value", out var v) || v.ValueKind != JsonValueKind.Number || !(v.GetDouble() is >= -1 and <= 1))
+                throw new FormatException($"script event {i}: a gamepad axis needs a \"value\" from -1 to 1");
+            return ScriptEvent.PadAxis(t, axis, (float)v.GetDouble());
+        }
+        throw new FormatException($"script event {i}: \"pad\" needs \"button\" or \"axis\"");
     }
 }

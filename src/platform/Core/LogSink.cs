@@ -101,6 +101,12 @@ public sealed class Logger : IDisposable
 
     void Write(LogLevel level, string message, bool toTerminal)
     {
+        // Work started on other threads (start-up, loading) logs too.
+        lock (_recent) WriteLocked(level, message, toTerminal);
+    }
+
+    void WriteLocked(LogLevel level, string message, bool toTerminal)
+    {
         var entry = new LogEntry(level, message, _host.time.frameCount);
         _recent.Add(entry);
         if (_recent.Count > 2000) _recent.RemoveRange(0, 1000);

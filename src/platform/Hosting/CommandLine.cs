@@ -37,6 +37,8 @@ public sealed record LaunchOptions
     public string? windowSmokePath { get; init; }
     /// <summary>Writes the game's icon as a PNG and stops (used by the packaging script).</summary>
     public string? iconPath { get; init; }
+    /// <summary>Opens the game in a hidden window, prints "first-frame" once its first frame is presented, and stops (the start-up benchmark).</summary>
+    public bool firstFrame { get; init; }
 }
 
 /// <summary>Parses the game's command line; every mistake is a <see cref="FormatException"/> with a one-line reason.</summary>
@@ -116,6 +118,7 @@ public static class CommandLine
                 case "--screenshot": shots.Add(Shot(Value())); break;
                 case "--window-smoke": o = o with { windowSmokePath = Value() }; break;
                 case "--write-icon": o = o with { iconPath = Value() }; break;
+                case "--first-frame": o = o with { firstFrame = true }; break;
                 case "--verbose": o = o with { verbose = true }; break;
                 case "--help" or "-h": o = o with { help = true }; break;
                 default: throw new FormatException($"unknown option '{a}'");

@@ -83,6 +83,9 @@ public sealed partial class GameManager
         Play();
     }
 
+    /// <summary>Power the developer's X key asks for without a weapon (the hole grows a step, and on with every catch).</summary>
+    const float DevGrowthPower = 100000f;
+
     protected override void Update()
     {
         if (!canStartGameplay) return;
@@ -91,6 +94,7 @@ public sealed partial class GameManager
         {
             if (Input.GetKeyDown(KeyCode.R)) RestartGame();
             if (Input.GetKeyDown(KeyCode.Space) && started && !gameOver) TimeUp();
+            if (Input.GetKeyDown(KeyCode.X) && started && !gameOver) pc?.CreativeScaleUp(DevGrowthPower);
         }
 
         if (!started)

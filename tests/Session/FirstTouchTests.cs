@@ -45,18 +45,14 @@ public class FirstTouchTests
         Assert.False(r.gm.started);
     }
 
-    // how the start screen's menu is started: its button tapped, or Enter
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void TheMenusStartButton_StartsPlayOnce_AndTheCountdownHolderIsOnScreenAsItBegins(bool tap)
+    [Fact]
+    public void TheMenusStartButton_StartsPlayOnce_AndTheCountdownHolderIsOnScreenAsItBegins()
     {
         using var r = Sinkhole.Tests.Powerups.OfferRig.Returning(more: h => h.Prefs.SetInt("level", 2));
         r.RunUntil(() => r.gm.canStartPlay);
         var holder = r.gm.ui!.timerText!.transform.parent!.gameObject;
         holder.SetActive(false);
-        if (tap) r.Tap("StartButton");
-        else r.Key(KeyCode.Return);
+        r.Tap("StartButton");
         r.Frames(12);
         Assert.True(r.gm.started);
         Assert.Equal(1, r.host.Events.Count("play-started"));

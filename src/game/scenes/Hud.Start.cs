@@ -85,7 +85,7 @@ public static partial class Hud
 
     /// <summary>
     /// The start screen's menu: the drag hint is its main panel, and a start button under it begins play without a
-    /// drag (Enter presses it too). Its timer text is the countdown's.
+    /// drag. Its timer text is the countdown's.
     /// </summary>
     static GameObject BuildMenu(GameManager gm, GameObject canvas, GameObject hint, int upgradeLayer)
     {
@@ -116,7 +116,7 @@ public static partial class Hud
         h.diamonds = static () => GameManager.gm?.diamondManager;
         h.bonusLevelBanner = static () => GameManager.gm?.AnimateBonusLevelBanner();
         h.registerMenu = static m => { if (GameManager.gm is { } gm) gm.ui = m; };
-        h.play = static () => GameManager.gm?.StartPlayFromMenu();
+        h.play = static () => GameManager.gm?.BeginPlay();
         h.restart = static () => GameManager.gm?.RestartGame();
     }
 }

@@ -26,11 +26,11 @@ public sealed class ScreenKeys : Behaviour
         "SkinShopClose", "WeaponShopClose", "GemsClose", "VipClose", "VipSuccessOk", "RatingNoThanks",
     ];
 
-    /// <summary>The main button of a screen when it starts no video ("好的", "不了, 谢谢" once shown, close, claim, start).</summary>
+    /// <summary>The main button of a screen when it starts no video ("好的", "不了, 谢谢" once shown, close, claim).</summary>
     public static readonly HashSet<string> MainButtons =
     [
         "HowToPlayOk", "VipSuccessOk", "NoThanks", "SkinNoThanks", "RatingNoThanks", "UnlockClaim", "UnlockNoThanks",
-        "AdClose", "LevelMenuClose", "PowerupOnboardingClose", "StartButton",
+        "AdClose", "LevelMenuClose", "PowerupOnboardingClose",
     ];
 
     protected override void Update()

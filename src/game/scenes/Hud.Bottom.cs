@@ -1,6 +1,7 @@
 using Sinkhole.Game.Content;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Fight;
+using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
 using static Sinkhole.Game.UI.Theme;
 
@@ -65,7 +66,8 @@ public static partial class Hud
         pricePill.raycastTarget = false;
         var price = Label("Price", pricePill.transform, "", 46, Center, Vector2.Zero, new Vector2(250, 68));
         var ad = Rect("AdText", pricePill.transform, Center, Vector2.Zero, new Vector2(250, 68));
-        Icon("Video", ad, "video", Center, new Vector2(-70, 0), 62);
+        // The video badge replaces the price only while the coins are short: its icon follows the switch.
+        ADUiShow.Guard(ad.gameObject, Icon("Video", ad, "video", Center, new Vector2(-70, 0), 62).gameObject, hideWithoutNetwork: false);
         Label("Free", ad, "免费", 42, Center, new Vector2(34, 0), new Vector2(140, 60), Color.white, 4f);
         ad.gameObject.SetActive(false);
         var grey = Panel("GreyOverlay", t, new Color(0.2f, 0.2f, 0.25f, 0.6f), Center, new Vector2(0, -4), new Vector2(320, 328), 90);

@@ -106,6 +106,9 @@ public sealed partial class GameManager
         }
         if (gameOver) return;
 
+        // As play begins the menu's countdown holder is on screen, whatever the start screen did with it.
+        if (time > _totalTime - 1f && ui?.timerText?.transform.parent is { } holder) holder.gameObject.SetActive(true);
+
         if (isFuelBased && pc is { isInteracting: true })
         {
             time -= Time.deltaTime;

@@ -1,4 +1,5 @@
 using Sinkhole.Game.Content;
+using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.UI;
 using static Sinkhole.Game.UI.Theme;
 
@@ -58,6 +59,8 @@ public static partial class SessionUi
                 if (child.name == "Label") label = child.gameObject.GetComponent<Text>();
                 if (child.name == "Video") p.rvText = child.gameObject;
             }
+            // A powerup can also be free (the onboarding's magnet): only its video badge follows the switch.
+            ADUiShow.Guard(go, p.rvText, hideWithoutNetwork: false);
             if (label is not null)
             {
                 label.text = labels[i];

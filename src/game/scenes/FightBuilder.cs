@@ -127,8 +127,6 @@ public static class FightBuilder
         runnerGo.transform.localPosition = new Vector3(0, 0, 30f);
         var runner = runnerGo.AddComponent<PlayerStickman>();
         var rig = FightRigs.BuildRunner(runnerGo.transform);
-        // The figure is drawn a size up, so it reads at about an eighth of the screen behind the gates' labels.
-        rig.model.localScale = new Vector3(1.1f);
         runner._model = rig.model;
         runner._rig = rig.rig;
         runner._animator = rig.animator;

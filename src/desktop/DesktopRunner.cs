@@ -75,6 +75,9 @@ public static class DesktopRunner
             return 2;
         }
 
+        // The font's first atlas is rasterised on a worker while the window opens.
+        string assets = host.Resources.root;
+        GlyphCache.PrewarmAsync(fontPath, () => Sinkhole.Game.Content.GameTexts.Characters(assets));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;

@@ -15,6 +15,9 @@ public static class Launcher
 
     public static int Run(LaunchOptions o)
     {
+        // Sounds and icons are pure data shared by the process: they are made on workers while the rest starts.
+        _ = GameSounds.PrewarmAsync();
+        _ = Icons.PrewarmAsync();
         string dataDir;
         DataFolderLock? folderLock;
         try
@@ -91,9 +94,6 @@ public static class Launcher
         try
         {
             if (o.windowSmokePath is not null) return WindowSmoke.Run(o.windowSmokePath, o.frames ?? 30, o.verbose);
-            // Sounds and icons are pure data shared by the process: they are made on workers while the rest starts.
-            _ = GameSounds.PrewarmAsync();
-            _ = Icons.PrewarmAsync();
             var stop = new StopCondition(host, o);
             if (o.headless)
             {
@@ -129,13 +129,17 @@ public static class Launcher
     }
 
     /// <summary>
-    /// Builds the game on a worker while the window opens (that is mostly the graphics driver starting up); the
-    /// window waits for it before it makes its renderer and draws its first frame.
+    /// Builds the game and opens the sound device on a worker while the window opens (that is mostly the graphics
+    /// driver starting up); the window waits for them before it makes its renderer and draws its first frame.
     /// </summary>
     static int RunInWindow(Host host, LaunchOptions o, string dataDir, StopCondition stop)
     {
-        var installing = Task.Run(() => SinkholeGame.Install(host, o));
-        var audio = Audio.RaylibAudioBackend.TryCreate(host.Log.Warn);
+        // The sound device is opened on the same worker, after the game: it needs no window either.
+        var installing = Task.Run(() =>
+        {
+            SinkholeGame.Install(host, o);
+            return Audio.RaylibAudioBackend.TryCreate(host.Log.Warn);
+        });
         var window = new WindowOptions
         {
             width = o.windowWidth, height = o.windowHeight, fixedStep = o.fixedStep, screenshots = o.screenshots,
@@ -147,8 +151,7 @@ public static class Launcher
         };
         void GameReady()
         {
-            installing.GetAwaiter().GetResult();
-            host.Audio.UseBackend(audio);
+            host.Audio.UseBackend(installing.GetAwaiter().GetResult());
         }
         try
         {

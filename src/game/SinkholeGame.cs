@@ -65,9 +65,10 @@ public static class SinkholeGame
         host.Scenes.sceneLoaded += _ => host.Events.Raise("scene-loaded");
         // The publisher layer registers the launcher scene, which starts the services and then loads "Gameplay".
         Services.ServicesInstaller.Install(host);
-        AudioManager.Create();
         UI.PauseOverlay.Create();
         host.Scenes.LoadImmediately(GameInfo.LauncherScene);
+        // Last: its sounds are still being made on workers at start-up, and the launcher scene needs none of them.
+        AudioManager.Create();
     }
 
     /// <summary>

@@ -32,13 +32,32 @@ public class InlineIconTests
         Assert.True(r.gm.eolManager.canShowDiamond);
         r.Tap(540, 1000);
         r.RunUntil(() => runner.diamondText!.activeInHierarchy, 60 * 120);
+        AssertShowsTheDiamond(r, runner.diamondText!);
+    }
+
+    [Fact]
+    public void BossDiamondReward_ShowsTheDiamondIcon()
+    {
+        // Diamonds on every level, so this boss level pays them too.
+        using var r = SceneFights.Ready(6, 1f, "boss-ready", """{"I_GEMS_FREQUENCY": 0, "B_BOSS_HOLD_TO_FIRE": false}""");
+        var boss = r.gm.bossBattleManager!;
+        for (int i = 0; i < boss._allWeaponCounts.Length && !boss.hasBossDied; i++)
+            if (boss._allWeaponCounts[i] > 0) r.Tap("Weapon" + i);
+        r.RunUntil(() => boss.hasBossDied);
+        AssertShowsTheDiamond(r, boss._diamondText!);
+    }
+
+    static void AssertShowsTheDiamond(SessionRig r, GameObject label)
+    {
+        Assert.True(label.activeInHierarchy);
         r.Frames(30);
         var list = r.host.UI.drawList;
+        var box = ((RectTransform)label.transform).worldRect;
         var icons = new List<Sprite?>();
         for (int i = 0; i < list.count; i++)
         {
             ref var c = ref list[i];
-            if (c.kind == UIDrawKind.Sprite && ((RectTransform)runner.diamondText!.transform).worldRect.Contains(c.rect.center)) icons.Add(c.sprite);
+            if (c.kind == UIDrawKind.Sprite && box.Contains(c.rect.center)) icons.Add(c.sprite);
         }
         Assert.Contains(Icons.Get("diamond"), icons);
         Assert.DoesNotContain(Icons.Get("coin"), icons);

@@ -10,14 +10,18 @@ public class AdButtonSceneTests
 {
     static GameObject Named(SessionRig r, string name) => r.host.allObjects.First(o => o.name == name && o.transform.parent?.name == "ClaimMultiplied");
 
-    // native.json, whether the payout's video button shows, whether its video icon shows
+    // native.json, whether the payout's video button shows, whether its video icon shows, whether a powerup's video
+    // badge shows (a powerup is no video offer only: it stays without network)
     [Theory]
-    [InlineData("""{}""", true, true)]
-    [InlineData("""{"network": false}""", false, false)]
-    [InlineData("""{"switches": {"vlogo": "0"}}""", true, false)]
-    public void ResultScreensVideoButton_GoesWithoutNetwork_AndItsIconWithTheVideoLogoSwitch(string native, bool button, bool icon)
+    [InlineData("""{}""", true, true, true)]
+    [InlineData("""{"network": false}""", false, false, true)]
+    [InlineData("""{"switches": {"vlogo": "0"}}""", true, false, false)]
+    public void VideoButtons_GoWithoutNetwork_AndTheirIconsWithTheVideoLogoSwitch(string native, bool button, bool icon, bool powerupBadge)
     {
         using var r = OfferRig.Returning(native: native, more: h => h.Prefs.SetInt("level", 3), remote: """{"F_NO_THANKS_DELAY": 0}""");
+        r.RunUntil(() => r.gm.canStartPlay);
+        Assert.True(r.Visible("TimePowerup"));
+        Assert.Equal(powerupBadge, r.gm.timerPowerup!.rvText!.activeInHierarchy);
         r.StartPlay();
         r.Key(KeyCode.Space);
         r.RunUntilResult();

@@ -6,6 +6,7 @@ using Sinkhole.Game.Services.Bridge;
 using Sinkhole.Game.Services.Desktop;
 using Sinkhole.Game.Services.Launcher;
 using Sinkhole.Game.Services.Views;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Controls;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;

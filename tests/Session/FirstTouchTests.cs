@@ -2,7 +2,7 @@ using Sinkhole.Platform.Controls;
 
 namespace Sinkhole.Tests.Session;
 
-/// <summary>What starts the level on the start screen: a press on the field or a steering key, nothing else.</summary>
+/// <summary>What starts the level on the start screen: a press on the field, a steering key or the menu's start button, nothing else.</summary>
 public class FirstTouchTests
 {
     // level, a start-screen button
@@ -43,5 +43,21 @@ public class FirstTouchTests
         r.Frames(30);
         r.Key(KeyCode.UpArrow);
         Assert.False(r.gm.started);
+    }
+
+    [Fact]
+    public void TheMenusStartButton_StartsPlayOnce_AndTheCountdownHolderIsOnScreenAsItBegins()
+    {
+        using var r = Sinkhole.Tests.Powerups.OfferRig.Returning(more: h => h.Prefs.SetInt("level", 2));
+        r.RunUntil(() => r.gm.canStartPlay);
+        var holder = r.gm.ui!.timerText!.transform.parent!.gameObject;
+        holder.SetActive(false);
+        r.Tap("StartButton");
+        r.Frames(12);
+        Assert.True(r.gm.started);
+        Assert.Equal(1, r.host.Events.Count("play-started"));
+        Assert.Single(r.analytics, a => a.kind == Sinkhole.Game.Session.AnalyticsEvent.LevelStarted);
+        Assert.False(r.gm.ui.mainMenu!.activeSelf);
+        Assert.True(holder.activeSelf);
     }
 }

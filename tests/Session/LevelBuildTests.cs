@@ -1,4 +1,7 @@
+using Sinkhole.Game.Content;
 using Sinkhole.Game.Session;
+using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Rendering;
 
 namespace Sinkhole.Tests.Session;
 
@@ -21,5 +24,38 @@ public class LevelBuildTests
         Assert.Equal(20, pictures.Length);
         Assert.Equal(entry, Array.FindIndex(pictures, p => p!.activeSelf));
         Assert.Equal(entry < 0 ? 0 : 1, pictures.Count(p => p!.activeSelf));
+    }
+
+    // level number, the ground look it wears (levels cycle through the five looks of the level tables)
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    [InlineData(6, 0)]
+    [InlineData(10, 4)]
+    public void Level_CountsItsObjects_AndLaysItsColoursInTheLookOfItsNumber(int level, int look)
+    {
+        using var r = new SessionRig(h => h.Prefs.SetInt("level", level));
+        r.RunUntil(() => r.gm.levelStartFrame >= 0);
+        var lm = r.gm.levelManager!;
+        var holder = Level.Instance!;
+        var looks = GameData.Levels(r.host)!.groundMaterials;
+        Assert.Equal(5, looks.Length);
+        Assert.Same(looks[look], holder.groundLook);
+        Assert.Equal((lm.totalWeapons.Count, lm.totalWeapons.Count), (holder.objectsInScene, holder.totalObjects));
+
+        var pal = lm.pattern!.palette;
+        var ground = lm.groundRenderer!;
+        Assert.Equal((pal.ground, looks[look].tileSize), (ground.color, ground.tileSize));
+        Assert.Equal(pal.obstacle, holder.obstacleMaterial!.color);
+        Assert.Equal(pal.sky, Camera.main!.backgroundColor);
+        Assert.Same(holder.objectMaterial, lm.totalWeapons[0].GetComponentInChildren<MeshRenderer>()!.material);
+
+        // Edited colours are laid out again the same way.
+        holder.groundColor = Color.red;
+        holder.objectColor = Color.blue;
+        holder.Apply();
+        Assert.Equal(Color.red, ground.color);
+        Assert.Equal(Color.blue, holder.objectMaterial!.color);
     }
 }

@@ -127,4 +127,27 @@ public class ScreenKeysTests
         r.Wheel(0.5f);
         Assert.Equal(0, pager.page);
     }
+
+    [Fact]
+    public void Enter_OnTheStartScreen_StartsPlay()
+    {
+        using var r = new SessionRig();
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Frames(30);
+        r.Key(KeyCode.Return);
+        Assert.True(r.gm.started);
+    }
+
+    [Fact]
+    public void EveryButtonTheKeysKnow_IsBuiltByTheGame()
+    {
+        using var r = new SessionRig(firstLaunch: true);
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Key(KeyCode.Escape);
+        r.RunUntil(() => r.host.FindObjectOfType<AdOverlay>() is { countdownDone: true });
+        r.Frames(2);
+        var built = r.host.FindObjectsOfType<Sinkhole.Platform.UI.Button>(includeInactive: true).Select(b => b.gameObject.name).ToHashSet();
+        var unknown = Sinkhole.Game.UI.ScreenKeys.CloseButtons.Concat(Sinkhole.Game.UI.ScreenKeys.MainButtons).Where(n => !built.Contains(n)).ToList();
+        Assert.True(unknown.Count == 0, "no button of these names: " + string.Join(", ", unknown));
+    }
 }

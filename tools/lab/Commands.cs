@@ -96,6 +96,8 @@ public static class Commands
             var r = Lab.Sweep.Run(jobs, threads, Path.Combine(scratch, CsvFiles.PlaysFile), cancel, progress);
             return r.rows.Count / Math.Max(1e-9, r.seconds);
         }
+        // One unmeasured campaign first, so the one-thread figure is not slowed by compiling the game's code.
+        Lab.Sweep.Run(jobs.Take(1).ToList(), 1, Path.Combine(scratch, CsvFiles.PlaysFile), cancel, null);
         double one = Throughput(1);
         double all = Throughput(o.threads);
         Figures.Print(stdout, "speedup", all / one, 0.6 * Environment.ProcessorCount, new JsonObject

@@ -171,6 +171,7 @@ public static class Report
         }
         sb.Append("</table>\n");
         foreach (var (file, title) in Plots) sb.Append(inv, $"<h2>{Esc(title)}</h2>\n<img src=\"{file}\" alt=\"{Esc(title)}\">\n");
+        SideBySide(sb, levels);
         sb.Append("<h2>Levels</h2>\n<table><tr>");
         foreach (var h in LevelStats.Header.Split(',')) sb.Append("<th>").Append(Esc(h)).Append("</th>");
         sb.Append("</tr>\n");
@@ -182,6 +183,28 @@ public static class Report
         }
         sb.Append("</table>\n</body></html>\n");
         return sb.ToString();
+    }
+
+    /// <summary>With several sweeps (a compare, or merged strategies): win rate and first-try share per level, one column pair per sweep.</summary>
+    static void SideBySide(StringBuilder sb, IReadOnlyList<LevelStats> levels)
+    {
+        var sweeps = levels.Select(l => (l.config, l.strategy, l.skill)).Distinct().ToList();
+        if (sweeps.Count < 2) return;
+        var inv = CultureInfo.InvariantCulture;
+        sb.Append("<h2>Side by side: win rate (first-try share)</h2>\n<table><tr><th>level</th>");
+        foreach (var k in sweeps) sb.Append("<th>").Append(Esc(Name(k))).Append("</th>");
+        sb.Append("</tr>\n");
+        var at = levels.ToDictionary(l => (l.config, l.strategy, l.skill, l.level));
+        foreach (int level in levels.Select(l => l.level).Distinct().Order())
+        {
+            sb.Append(inv, $"<tr><td>{level}</td>");
+            foreach (var k in sweeps)
+                sb.Append(at.TryGetValue((k.config, k.strategy, k.skill, level), out var l)
+                    ? string.Create(inv, $"<td>{l.winRate:0.00} ({l.firstTryWinShare:0.00})</td>")
+                    : "<td></td>");
+            sb.Append("</tr>\n");
+        }
+        sb.Append("</table>\n");
     }
 
     static string Esc(string s) => WebUtility.HtmlEncode(s);

@@ -126,17 +126,69 @@ public sealed unsafe class GlyphCache : IDisposable
     /// <summary>The font's glyphs for <paramref name="cps"/> packed with <see cref="Padding"/> (raylib's own loader packs them 4 apart).</summary>
     Font LoadAtlas(int[] cps)
     {
-        var font = new Font { BaseSize = AtlasSize, GlyphCount = cps.Length, GlyphPadding = Padding };
-        fixed (byte* data = _fontData)
-        fixed (int* codepoints = cps)
-            font.Glyphs = Raylib.LoadFontData(data, _fontData.Length, AtlasSize, codepoints, cps.Length, FontType.Default);
-        if (font.Glyphs == null) return default;
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, cps.Length, AtlasSize, Padding, 0);
-        font.Recs = recs;
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
+        var cpu = TakePrewarmed(cps) ?? Rasterise(_fontData, cps);
+        if (cpu is null) return default;
+        var font = new Font { BaseSize = AtlasSize, GlyphCount = cps.Length, GlyphPadding = Padding, Glyphs = cpu.glyphs, Recs = cpu.recs };
+        font.Texture = Raylib.LoadTextureFromImage(cpu.image);
+        Raylib.UnloadImage(cpu.image);
         return font;
+    }
+
+    /// <summary>An atlas's pixels and glyph boxes, made without the graphics context (so on any thread).</summary>
+    sealed class CpuAtlas(int[] cps, GlyphInfo* glyphs, Rectangle* recs, Image image)
+    {
+        public readonly int[] cps = cps;
+        public readonly GlyphInfo* glyphs = glyphs;
+        public readonly Rectangle* recs = recs;
+        public readonly Image image = image;
+    }
+
+    static CpuAtlas? Rasterise(byte[] fontData, int[] cps)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = fontData)
+        fixed (int* codepoints = cps)
+            glyphs = Raylib.LoadFontData(data, fontData.Length, AtlasSize, codepoints, cps.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var image = Raylib.GenImageFontAtlas(glyphs, &recs, cps.Length, AtlasSize, Padding, 0);
+        return new CpuAtlas(cps, glyphs, recs, image);
+    }
+
+    static readonly Lock PrewarmGate = new();
+    static Task<CpuAtlas?>? _prewarmed;
+
+    /// <summary>
+    /// Rasterises the first atlas on a worker (pixels only: the texture is still made on the window's thread) while
+    /// the window opens; the cache built next with the same font and characters takes it instead of rasterising.
+    /// </summary>
+    public static void PrewarmAsync(string fontPath, Func<string> preload)
+    {
+        lock (PrewarmGate)
+            _prewarmed = Task.Run(() => File.Exists(fontPath) ? Rasterise(File.ReadAllBytes(fontPath), FirstCodepoints(preload())) : null);
+    }
+
+    CpuAtlas? TakePrewarmed(int[] cps)
+    {
+        Task<CpuAtlas?>? task;
+        lock (PrewarmGate) (task, _prewarmed) = (_prewarmed, null);
+        if (task?.GetAwaiter().GetResult() is not { } cpu) return null;
+        if (cpu.cps.AsSpan().SequenceEqual(cps)) return cpu;
+        Raylib.UnloadFontData(cpu.glyphs, cpu.cps.Length);
+        Raylib.MemFree(cpu.recs);
+        Raylib.UnloadImage(cpu.image);
+        return null;
+    }
+
+    /// <summary>The codepoints of a new cache's first atlas, in the order it asks for them (ASCII, then the preload's).</summary>
+    static int[] FirstCodepoints(string preload)
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        var seen = new HashSet<int>();
+        foreach (var r in preload.EnumerateRunes())
+            if (r.Value >= 0x80 && seen.Add(r.Value)) list.Add(r.Value);
+        return list.ToArray();
     }
 
     int IndexOf(int cp)

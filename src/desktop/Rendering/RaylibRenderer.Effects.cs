@@ -127,6 +127,8 @@ public sealed partial class RaylibRenderer
 
     /// <summary>World labels taller than this share of the screen start to fade; gone at start + range.</summary>
     const float NearTextFadeStart = 0.09f, NearTextFadeRange = 0.05f;
+    /// <summary>World labels shorter than this share of the screen are too small to read: they fade in from gone at this size to whole at start + range.</summary>
+    const float FarTextFadeStart = 0.012f, FarTextFadeRange = 0.006f;
 
     void DrawWorldTexts(RenderWorld world, Camera cam, SpriteAsset? defaultSprites)
     {
@@ -142,9 +144,10 @@ public sealed partial class RaylibRenderer
             var sc = wt.transform.lossyScale;
             float worldSize = wt.fontSize * MathF.Max(MathF.Abs(sc.X), MathF.Max(MathF.Abs(sc.Y), MathF.Abs(sc.Z)));
             float px = worldSize / (2f * sp.Z * tanHalf) * logicalHeight;
-            if (px < 2f) continue;
             // A label the camera is passing through (a crossed gate's) would fill the screen: it fades out as it grows.
+            // One far down the road would be a speck piled on the others there: it shows once it can be read.
             float fade = 1f - Math.Clamp((px - logicalHeight * NearTextFadeStart) / (logicalHeight * NearTextFadeRange), 0f, 1f);
+            fade *= Math.Clamp((px - logicalHeight * FarTextFadeStart) / (logicalHeight * FarTextFadeRange), 0f, 1f);
             if (fade <= 0f) continue;
             var pieces = wt.Layout(_measurer, defaultSprites, out float width);
             float left = sp.X - width * px * 0.5f, top = logicalHeight - sp.Y - px * 0.5f;

@@ -144,7 +144,7 @@ public sealed partial class EndScreen : Behaviour
         if (rootCanvasGroup is not null)
         {
             rootCanvasGroup.alpha = 0f;
-            rootCanvasGroup.FadeTo(1f, 0.15f).SetEase(Ease.Linear);
+            Theme.Fade(rootCanvasGroup, 1f);
         }
         AudioManager.instance?.PlayAudio(AudioType.Success);
 

@@ -1,4 +1,5 @@
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -37,7 +38,7 @@ public sealed class GemsShop : Behaviour
     public void Open()
     {
         panel?.SetActive(true);
-        PanelMotion.PopIn(window, 0f, 0.25f);
+        Theme.PopIn(window, 0f, 0.25f);
     }
 
     public void Close() => panel?.SetActive(false);

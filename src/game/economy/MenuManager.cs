@@ -1,9 +1,11 @@
 namespace Sinkhole.Game.Economy;
 
-/// <summary>The start and continue buttons of the start screen.</summary>
+/// <summary>The start screen's menu: its start button starts play as a first touch would; continue restarts the level.</summary>
 public sealed class MenuManager : Behaviour
 {
     public GameObject? mainMenu;
+    /// <summary>The menu's countdown text; the session controller keeps its holder on screen as play begins.</summary>
+    public Text? timerText;
 
     /// <summary>At creation the session controller takes it as its menu.</summary>
     protected override void Awake() => ShopHooks.Current.registerMenu(this);

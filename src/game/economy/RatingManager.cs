@@ -1,5 +1,6 @@
 using Sinkhole.Game.Services;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -96,7 +97,7 @@ public sealed class RatingManager : Behaviour
         host.Log.Info("Show Rating Panel");
         if (_hasRated || _ratingPanel is null) return;
         _ratingPanel.SetActive(true);
-        PanelMotion.ScaleFromZero(_ratingPopup);
+        Theme.ScaleFromZero(_ratingPopup);
     }
 
     public void RateUsClicked()

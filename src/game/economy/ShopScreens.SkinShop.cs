@@ -1,5 +1,6 @@
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -11,7 +12,7 @@ public static partial class ShopScreens
     static void BuildSkinShop(Transform canvasRoot, ShopScreenRefs r, SkinCatalog catalog)
     {
         var shop = r.shop;
-        var (root, group, window) = ShopUi.Panel(canvasRoot, "SkinShopPanel", new Vector2(1010, 1600), new Vector2(0, -30), ShopUi.Purple);
+        var (root, group, window) = Theme.Modal(canvasRoot, "SkinShopPanel", new Vector2(1010, 1600), new Vector2(0, -30), Theme.Purple);
         r.shopPanel = root;
         shop.panel = root;
         shop.canvasGroup = group;
@@ -22,7 +23,7 @@ public static partial class ShopScreens
         ShopUi.Label(w, "皮肤商店", 76, new Vector2(700, 110), new Vector2(0, 718));
         ShopUi.CloseButton(w, "SkinShopClose", new Vector2(420, 718), () => shop.CloseShop());
 
-        var frame = ShopUi.Box(w, "PreviewFrame", new Color(1, 1, 1, 0.18f), new Vector2(300, 300), new Vector2(-250, 480), 150);
+        var frame = Theme.Rounded(w, "PreviewFrame", new Color(1, 1, 1, 0.18f), new Vector2(300, 300), new Vector2(-250, 480), 150);
         var preview = UIFactory.CreateImage("Preview", frame.transform, Color.white, new Vector2(270, 270));
         preview.raycastTarget = false;
         preview.preserveAspect = true;
@@ -39,7 +40,7 @@ public static partial class ShopScreens
             shop._rarityBasedColors[t] = colour;
             float x = (t - (catalog.tabs.Length - 1) / 2f) * (tabW + 16f);
             int tabIndex = t;
-            var tb = ShopUi.RoundButton(w, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
+            var tb = Theme.RoundButton(w, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
             // The cards start a little below the tabs, so a top card and a tab never share a press.
             var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -144));
             var grid = content.gameObject.AddComponent<GridLayoutGroup>();
@@ -66,20 +67,20 @@ public static partial class ShopScreens
         previewModel.SetActive(false);
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
-        var rv = ShopUi.RoundButton(w, "SkinShopVideoDiamonds", ShopUi.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
-        ADUiShow.Guard(rv.gameObject, ShopUi.Icon(rv.transform, "video", new Vector2(84, 84), new Vector2(-190, 0)).gameObject);
+        var rv = Theme.RoundButton(w, "SkinShopVideoDiamonds", Theme.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
+        ADUiShow.Guard(rv.gameObject, Theme.Icon("video", rv.transform, "video", Theme.Center, new Vector2(-190, 0), 84).gameObject);
         // The free diamonds come in a moment after the shop opens, so a tap meant for the cards never starts a video.
         rv.gameObject.AddComponent<DelayShowSelf>();
         shop._rvCoinsButtonText = ShopUi.Label(rv.transform, "+ <sprite=0>" + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
 
         shop._confetti = UIConfetti.Create(root.transform);
-        shop.touchBlocker = ShopUi.TouchBlocker(root.transform);
+        shop.touchBlocker = Theme.TouchBlocker(root.transform);
     }
 
     static ShopItem SkinCard(Transform parent, HoleSkinDef def)
     {
         var holder = UIFactory.CreateRect("Card_" + def.uid, parent, CardSize);
-        var outline = ShopUi.Box(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), CardSize + new Vector2(16, 16), Vector2.Zero, 34);
+        var outline = Theme.Rounded(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), CardSize + new Vector2(16, 16), Vector2.Zero, 34);
         outline.gameObject.SetActive(false);
         var bg = UIFactory.CreateButton("SkinCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), CardSize);
         ((Image)bg.targetGraphic!).cornerRadius = 28;
@@ -106,20 +107,20 @@ public static partial class ShopScreens
         img.preserveAspect = true;
         img.raycastTarget = false;
         card.itemImage = img;
-        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, CardNameHeight), new Vector2(0, -h * 0.5f + CardBannerBand + CardNameHeight * 0.5f), ShopUi.Ink, 0f);
-        var lockIcon = ShopUi.Icon(bg, "lock", new Vector2(60, 60), new Vector2(wd * 0.5f - 40, h * 0.5f - 40));
+        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, CardNameHeight), new Vector2(0, -h * 0.5f + CardBannerBand + CardNameHeight * 0.5f), Theme.Ink, 0f);
+        var lockIcon = Theme.Icon("lock", bg, "lock", Theme.Center, new Vector2(wd * 0.5f - 40, h * 0.5f - 40), 60);
         card.lockIcon = lockIcon.gameObject;
         if (vip)
         {
-            var tag = ShopUi.Box(bg, "Vip", ShopUi.Gold, new Vector2(96, 48), new Vector2(-wd * 0.5f + 60, h * 0.5f - 34), 20);
-            ShopUi.Label(tag.transform, "VIP", 34, new Vector2(96, 48), Vector2.Zero, ShopUi.Ink, 0f);
+            var tag = Theme.Rounded(bg, "Vip", Theme.Gold, new Vector2(96, 48), new Vector2(-wd * 0.5f + 60, h * 0.5f - 34), 20);
+            ShopUi.Label(tag.transform, "VIP", 34, new Vector2(96, 48), Vector2.Zero, Theme.Ink, 0f);
             card.vipTag = tag.gameObject;
         }
         var bannerSize = new Vector2(wd - 24, 64);
         var bannerPos = new Vector2(0, -h * 0.5f + 44);
-        (card.levelBanner, card.levelBannerText) = Banner(bg, "LevelBanner", ShopUi.Navy, bannerSize, bannerPos, null);
-        (card.currencyBanner, card.currencyBannerText) = Banner(bg, "CurrencyBanner", ShopUi.Purple, bannerSize, bannerPos, null);
-        (card.videoBanner, card.videoBannerText) = Banner(bg, "VideoBanner", ShopUi.Green, bannerSize, bannerPos, "video");
+        (card.levelBanner, card.levelBannerText) = Banner(bg, "LevelBanner", Theme.Navy, bannerSize, bannerPos, null);
+        (card.currencyBanner, card.currencyBannerText) = Banner(bg, "CurrencyBanner", Theme.Purple, bannerSize, bannerPos, null);
+        (card.videoBanner, card.videoBannerText) = Banner(bg, "VideoBanner", Theme.Green, bannerSize, bannerPos, "video");
     }
 
     // A card from the bottom up: the price or unlock banner, the name, and the picture in what is left above them.
@@ -135,8 +136,8 @@ public static partial class ShopScreens
 
     static (GameObject, Text) Banner(Transform bg, string name, Color color, Vector2 size, Vector2 pos, string? icon)
     {
-        var b = ShopUi.Box(bg, name, color, size, pos, 22);
-        if (icon is not null) ShopUi.Icon(b.transform, icon, new Vector2(50, 50), new Vector2(-size.X * 0.5f + 40, 0));
+        var b = Theme.Rounded(bg, name, color, size, pos, 22);
+        if (icon is not null) Theme.Icon(icon, b.transform, icon, Theme.Center, new Vector2(-size.X * 0.5f + 40, 0), 50);
         var t = ShopUi.Label(b.transform, "", 36, size - new Vector2(icon is null ? 12 : 80, 4), new Vector2(icon is null ? 0 : 30, 0));
         b.gameObject.SetActive(false);
         return (b.gameObject, t);

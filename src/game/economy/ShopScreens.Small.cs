@@ -1,3 +1,5 @@
+using Sinkhole.Game.UI;
+
 namespace Sinkhole.Game.Economy;
 
 // The VIP pass panels, the gem packs, the settings and the rating prompt.
@@ -6,33 +8,33 @@ public static partial class ShopScreens
     static void BuildVip(Transform canvasRoot, ShopScreenRefs r)
     {
         var vip = r.subscription;
-        var (root, _, window) = ShopUi.Panel(canvasRoot, "VipPanel", new Vector2(900, 1120), Vector2.Zero, new Color(0.2f, 0.14f, 0.36f, 1f));
+        var (root, _, window) = Theme.Modal(canvasRoot, "VipPanel", new Vector2(900, 1120), Vector2.Zero, new Color(0.2f, 0.14f, 0.36f, 1f));
         r.vipPanel = root;
         vip._vipSubscriptionPanel = root;
         var w = window.transform;
-        ShopUi.Label(w, "VIP 特权", 84, new Vector2(700, 120), new Vector2(0, 460), ShopUi.Gold);
+        ShopUi.Label(w, "VIP 特权", 84, new Vector2(700, 120), new Vector2(0, 460), Theme.Gold);
         ShopUi.CloseButton(w, "VipClose", new Vector2(385, 490), vip.CloseSubscriptionPanel);
-        ShopUi.Icon(w, "star", new Vector2(200, 200), new Vector2(0, 260));
+        Theme.Icon("star", w, "star", Theme.Center, new Vector2(0, 260), 200);
         var body = ShopUi.Label(w, "· 所有VIP皮肤免费使用\n· 有效期 7 天", 48, new Vector2(760, 220), new Vector2(0, 40));
         body.lineSpacing = 1.4f;
-        ShopUi.RoundButton(w, "VipSubscribe", ShopUi.Gold, new Vector2(600, 140), new Vector2(0, -200), "立即开通", 60, vip.SubscribeClicked, 44);
-        ShopUi.RoundButton(w, "VipRestore", new Color(1, 1, 1, 0.2f), new Vector2(420, 90), new Vector2(0, -350), "恢复购买", 40, vip.RestorePurchasesClicked, 30);
+        Theme.RoundButton(w, "VipSubscribe", Theme.Gold, new Vector2(600, 140), new Vector2(0, -200), "立即开通", 60, vip.SubscribeClicked, 44);
+        Theme.RoundButton(w, "VipRestore", new Color(1, 1, 1, 0.2f), new Vector2(420, 90), new Vector2(0, -350), "恢复购买", 40, vip.RestorePurchasesClicked, 30);
 
-        var (ok, _, okWindow) = ShopUi.Panel(canvasRoot, "VipSuccessPanel", new Vector2(820, 760), Vector2.Zero, new Color(0.2f, 0.14f, 0.36f, 1f));
+        var (ok, _, okWindow) = Theme.Modal(canvasRoot, "VipSuccessPanel", new Vector2(820, 760), Vector2.Zero, new Color(0.2f, 0.14f, 0.36f, 1f));
         r.vipSuccessPanel = ok;
         vip._vipSuccessPanel = ok;
         vip._vipSuccessPopup = okWindow.transform;
         var o = okWindow.transform;
-        ShopUi.Label(o, "VIP 已开通", 80, new Vector2(700, 120), new Vector2(0, 260), ShopUi.Gold);
-        ShopUi.Icon(o, "star", new Vector2(180, 180), new Vector2(0, 80));
+        ShopUi.Label(o, "VIP 已开通", 80, new Vector2(700, 120), new Vector2(0, 260), Theme.Gold);
+        Theme.Icon("star", o, "star", Theme.Center, new Vector2(0, 80), 180);
         vip._vipValidity = ShopUi.Label(o, "", 50, new Vector2(600, 80), new Vector2(0, -80));
-        ShopUi.RoundButton(o, "VipSuccessOk", ShopUi.Green, new Vector2(420, 130), new Vector2(0, -250), "好的", 56, vip.CloseSuccessPanel, 40);
+        Theme.RoundButton(o, "VipSuccessOk", Theme.Green, new Vector2(420, 130), new Vector2(0, -250), "好的", 56, vip.CloseSuccessPanel, 40);
     }
 
     static void BuildGems(Transform canvasRoot, ShopScreenRefs r)
     {
         var gems = r.gems;
-        var (root, _, window) = ShopUi.Panel(canvasRoot, "GemsPanel", new Vector2(920, 1180), Vector2.Zero, new Color(0.1f, 0.34f, 0.62f, 1f));
+        var (root, _, window) = Theme.Modal(canvasRoot, "GemsPanel", new Vector2(920, 1180), Vector2.Zero, new Color(0.1f, 0.34f, 0.62f, 1f));
         r.gemsPanel = root;
         gems.panel = root;
         gems.window = window.transform;
@@ -43,14 +45,14 @@ public static partial class ShopScreens
         {
             var info = gems.gemsInfo[i];
             int index = i;
-            var row = ShopUi.RoundButton(w, "GemsPack" + i, new Color(1, 1, 1, 0.16f), new Vector2(820, 250), new Vector2(0, 260 - i * 290), null, 40, () => gems.PurchaseGems(index), 36);
-            ShopUi.Icon(row.transform, "diamond", new Vector2(150 + i * 20, 150 + i * 20), new Vector2(-300, 0));
+            var row = Theme.RoundButton(w, "GemsPack" + i, new Color(1, 1, 1, 0.16f), new Vector2(820, 250), new Vector2(0, 260 - i * 290), null, 40, () => gems.PurchaseGems(index), 36);
+            Theme.Icon("diamond", row.transform, "diamond", Theme.Center, new Vector2(-300, 0), 150 + i * 20);
             var amount = ShopUi.Label(row.transform, "<sprite=0> " + info.gemsRewarded, 64, new Vector2(380, 100), new Vector2(-20, 0));
             amount.alignment = TextAnchor.MiddleLeft;
-            var price = ShopUi.Box(row.transform, "Price", ShopUi.Green, new Vector2(220, 110), new Vector2(270, 0), 30);
+            var price = Theme.Rounded(row.transform, "Price", Theme.Green, new Vector2(220, 110), new Vector2(270, 0), 30);
             ShopUi.Label(price.transform, "¥" + info.cost.ToString("0.##", System.Globalization.CultureInfo.InvariantCulture), 52, new Vector2(210, 100), Vector2.Zero);
         }
-        gems._touchBlocker = ShopUi.TouchBlocker(root.transform);
+        gems._touchBlocker = Theme.TouchBlocker(root.transform);
     }
 
     static void BuildSettings(Transform canvasRoot, ShopScreenRefs r)
@@ -58,11 +60,11 @@ public static partial class ShopScreens
         var holder = UIFactory.CreateRect("Settings", canvasRoot, new Vector2(1080, 1920));
         var settings = holder.gameObject.AddComponent<SettingsPanel>();
         r.settings = settings;
-        var gear = ShopUi.RoundButton(holder, "SettingsButton", new Color(0, 0, 0, 0.35f), new Vector2(120, 120), new Vector2(-450, 800), null, 40, settings.ToggleSettingsPanel, 60);
-        ShopUi.Icon(gear.transform, "gear", new Vector2(90, 90), Vector2.Zero);
+        var gear = Theme.RoundButton(holder, "SettingsButton", new Color(0, 0, 0, 0.35f), new Vector2(120, 120), new Vector2(-450, 800), null, 40, settings.ToggleSettingsPanel, 60);
+        Theme.Icon("gear", gear.transform, "gear", Theme.Center, Vector2.Zero, 90);
         r.settingsButton = gear;
         settings._settingsButton = (RectTransform)gear.transform;
-        var panel = ShopUi.Box(holder, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.94f), new Vector2(560, 600), new Vector2(-900, 435), 36, true);
+        var panel = Theme.Rounded(holder, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.94f), new Vector2(560, 600), new Vector2(-900, 435), 36, true);
         settings._panel = panel.rectTransform;
         settings._panelStartPos = -900f;
         settings._panelEndPos = -230f;
@@ -70,7 +72,7 @@ public static partial class ShopScreens
         (settings._musicBg, settings._musicLabel) = Switch(panel.transform, "MusicSwitch", "音乐", 75, settings.ToggleMusic);
         (settings._hapticsBg, settings._hapticsLabel) = Switch(panel.transform, "HapticsSwitch", "震动", -65, settings.ToggleHaptics);
         // The publisher's settings: the user agreement, the privacy policy, the contact line.
-        ShopUi.RoundButton(panel.transform, "MoreSettings", ShopUi.Purple, new Vector2(480, 100), new Vector2(0, -210), "更多设置", 46, settings.OpenMoreSettings, 40);
+        Theme.RoundButton(panel.transform, "MoreSettings", Theme.Purple, new Vector2(480, 100), new Vector2(0, -210), "更多设置", 46, settings.OpenMoreSettings, 40);
         panel.gameObject.SetActive(false);
     }
 
@@ -78,21 +80,21 @@ public static partial class ShopScreens
     {
         var caption = ShopUi.Label(panel, name, 52, new Vector2(240, 90), new Vector2(-120, y));
         caption.alignment = TextAnchor.MiddleLeft;
-        var b = ShopUi.RoundButton(panel, id, ShopUi.Green, new Vector2(190, 100), new Vector2(150, y), null, 44, toggle, 50);
+        var b = Theme.RoundButton(panel, id, Theme.Green, new Vector2(190, 100), new Vector2(150, y), null, 44, toggle, 50);
         var label = ShopUi.Label(b.transform, "开", 48, new Vector2(180, 90), Vector2.Zero);
         return ((Image)b.targetGraphic!, label);
     }
 
     static void BuildRating(Transform canvasRoot, ShopScreenRefs r)
     {
-        var (root, _, window) = ShopUi.Panel(canvasRoot, "RatingPanel", new Vector2(880, 820), Vector2.Zero, new Color(0.98f, 0.96f, 1f, 1f));
+        var (root, _, window) = Theme.Modal(canvasRoot, "RatingPanel", new Vector2(880, 820), Vector2.Zero, new Color(0.98f, 0.96f, 1f, 1f));
         r.ratingPanel = root;
         var w = window.transform;
-        ShopUi.Label(w, "喜欢这个游戏吗?", 64, new Vector2(800, 110), new Vector2(0, 300), ShopUi.Ink, 0f);
-        ShopUi.Label(w, "给我们五星好评吧!", 48, new Vector2(800, 80), new Vector2(0, 200), ShopUi.Ink, 0f);
-        for (int i = 0; i < 5; i++) ShopUi.Icon(w, "star", new Vector2(120, 120), new Vector2((i - 2) * 140, 50));
-        ShopUi.RoundButton(w, "RateUs", ShopUi.Green, new Vector2(520, 130), new Vector2(0, -130), "去评价", 60, () => RatingManager.Ensure().RateUsClicked(), 40);
-        ShopUi.RoundButton(w, "RatingNoThanks", new Color(0.6f, 0.6f, 0.66f, 1f), new Vector2(380, 100), new Vector2(0, -290), "不了, 谢谢", 44, () => RatingManager.Ensure().NoThanksClicked(), 30);
+        ShopUi.Label(w, "喜欢这个游戏吗?", 64, new Vector2(800, 110), new Vector2(0, 300), Theme.Ink, 0f);
+        ShopUi.Label(w, "给我们五星好评吧!", 48, new Vector2(800, 80), new Vector2(0, 200), Theme.Ink, 0f);
+        for (int i = 0; i < 5; i++) Theme.Icon("star", w, "star", Theme.Center, new Vector2((i - 2) * 140, 50), 120);
+        Theme.RoundButton(w, "RateUs", Theme.Green, new Vector2(520, 130), new Vector2(0, -130), "去评价", 60, () => RatingManager.Ensure().RateUsClicked(), 40);
+        Theme.RoundButton(w, "RatingNoThanks", new Color(0.6f, 0.6f, 0.66f, 1f), new Vector2(380, 100), new Vector2(0, -290), "不了, 谢谢", 44, () => RatingManager.Ensure().NoThanksClicked(), 30);
         RatingPrompt.Bind(root, w);
     }
 }

@@ -1,4 +1,5 @@
 using Sinkhole.Game.Content;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -12,7 +13,7 @@ public static partial class ShopScreens
     static void BuildWeaponShop(Transform canvasRoot, ShopScreenRefs r, WeaponSkinCatalog catalog)
     {
         var shop = r.weaponsShop;
-        var (root, group, window) = ShopUi.Panel(canvasRoot, "WeaponShopPanel", new Vector2(1010, 1640), new Vector2(0, -30), new Color(0.12f, 0.42f, 0.5f, 1f));
+        var (root, group, window) = Theme.Modal(canvasRoot, "WeaponShopPanel", new Vector2(1010, 1640), new Vector2(0, -30), new Color(0.12f, 0.42f, 0.5f, 1f));
         r.weaponShopPanel = root;
         shop.panel = root;
         shop.canvasGroup = group;
@@ -34,7 +35,7 @@ public static partial class ShopScreens
             }
             int row = s % RowsPerPage;
             var rowRect = UIFactory.CreateRect("Set" + def.weaponLevel, page!.transform, new Vector2(960, 320), new Vector2(0, 495 - row * 330));
-            ShopUi.Box(rowRect, "RowBg", new Color(0, 0, 0, 0.18f), new Vector2(960, 320), Vector2.Zero, 30);
+            Theme.Rounded(rowRect, "RowBg", new Color(0, 0, 0, 0.18f), new Vector2(960, 320), Vector2.Zero, 30);
             int type = def.weaponLevel - 1;
             string title = type >= 0 && type < WeaponNames.Length ? WeaponNames[type] : "武器 " + def.weaponLevel;
             var titleLabel = ShopUi.Label(rowRect, title, 40, new Vector2(900, 50), new Vector2(0, 132));
@@ -52,23 +53,23 @@ public static partial class ShopScreens
         }
         var label = ShopUi.Label(w, "", 44, new Vector2(200, 90), new Vector2(0, -730));
         pager.label = label;
-        ShopUi.RoundButton(w, "WeaponShopPrev", ShopUi.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
-        pager.nextButton = ShopUi.RoundButton(w, "WeaponShopNext", ShopUi.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
+        Theme.RoundButton(w, "WeaponShopPrev", Theme.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
+        pager.nextButton = Theme.RoundButton(w, "WeaponShopNext", Theme.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
         pager.Show(0);
 
         shop.confetti = UIConfetti.Create(root.transform);
-        shop.touchBlocker = ShopUi.TouchBlocker(root.transform);
+        shop.touchBlocker = Theme.TouchBlocker(root.transform);
     }
 
     static WeaponShopItem WeaponCard(Transform parent, ShopCardDef def, int type, Color swatch, Vector2 pos)
     {
         var holder = UIFactory.CreateRect("Card_" + def.uid, parent, WeaponCardSize, pos);
-        var outline = ShopUi.Box(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), WeaponCardSize + new Vector2(14, 14), Vector2.Zero, 32);
+        var outline = Theme.Rounded(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), WeaponCardSize + new Vector2(14, 14), Vector2.Zero, 32);
         outline.gameObject.SetActive(false);
         var bg = UIFactory.CreateButton("WeaponCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), WeaponCardSize);
         ((Image)bg.targetGraphic!).cornerRadius = 26;
         var (pictureY, pictureSide) = PictureArea(WeaponCardSize);
-        var disc = ShopUi.Box(bg.transform, "Swatch", swatch, new Vector2(pictureSide), new Vector2(0, pictureY), pictureSide * 0.5f);
+        var disc = Theme.Rounded(bg.transform, "Swatch", swatch, new Vector2(pictureSide), new Vector2(0, pictureY), pictureSide * 0.5f);
         disc.color = Color.Lerp(swatch, Color.white, 0.2f);
         var card = holder.gameObject.AddComponent<WeaponShopItem>();
         card.data = def.ToRecord();

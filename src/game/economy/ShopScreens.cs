@@ -1,4 +1,5 @@
 using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -81,8 +82,8 @@ public static partial class ShopScreens
     static void BuildStartButtons(Transform canvasRoot, ShopScreenRefs r)
     {
         var shop = r.shop;
-        (r.shopButton, r.shopButtonGroup) = ShopUi.StartButton(canvasRoot, "SkinShopButton", new Vector2(-430, 330), ShopUi.Purple, "皮肤", () => shop.OpenShop());
-        var badge = ShopUi.Box(r.shopButton.transform, "NewBadge", ShopUi.Red, new Vector2(56, 56), new Vector2(66, 66), 28);
+        (r.shopButton, r.shopButtonGroup) = ShopUi.StartButton(canvasRoot, "SkinShopButton", new Vector2(-430, 330), Theme.Purple, "皮肤", () => shop.OpenShop());
+        var badge = Theme.Rounded(r.shopButton.transform, "NewBadge", Theme.Red, new Vector2(56, 56), new Vector2(66, 66), 28);
         ShopUi.Label(badge.transform, "!", 40, new Vector2(56, 56), Vector2.Zero);
         shop._newItemBadge = badge.gameObject;
         shop.shopButton = r.shopButtonGroup.gameObject;
@@ -92,29 +93,29 @@ public static partial class ShopScreens
         shop._buttonSkinImage = preview;
 
         var weapons = r.weaponsShop;
-        (r.weaponShopButton, r.weaponShopButtonGroup) = ShopUi.StartButton(canvasRoot, "WeaponShopButton", new Vector2(-430, 90), ShopUi.Navy, "武器", () => weapons.OpenShop());
-        ShopUi.Icon(r.weaponShopButton.transform, "weapon5", new Vector2(130, 130), Vector2.Zero);
+        (r.weaponShopButton, r.weaponShopButtonGroup) = ShopUi.StartButton(canvasRoot, "WeaponShopButton", new Vector2(-430, 90), Theme.Navy, "武器", () => weapons.OpenShop());
+        Theme.Icon("weapon5", r.weaponShopButton.transform, "weapon5", Theme.Center, Vector2.Zero, 130);
         weapons.shopButton = r.weaponShopButtonGroup.gameObject;
 
-        (r.rvSkinButton, r.rvSkinButtonGroup) = ShopUi.StartButton(canvasRoot, "RvSkinButton", new Vector2(430, 330), ShopUi.Green, "免费皮肤", () => shop.SkinRVButtonClicked());
+        (r.rvSkinButton, r.rvSkinButtonGroup) = ShopUi.StartButton(canvasRoot, "RvSkinButton", new Vector2(430, 330), Theme.Green, "免费皮肤", () => shop.SkinRVButtonClicked());
         var rvImage = UIFactory.CreateImage("Skin", r.rvSkinButton.transform, Color.white, new Vector2(130, 130));
         rvImage.raycastTarget = false;
         rvImage.preserveAspect = true;
-        ADUiShow.Guard(r.rvSkinButton.gameObject, ShopUi.Icon(r.rvSkinButton.transform, "video", new Vector2(64, 64), new Vector2(62, -62)).gameObject);
+        ADUiShow.Guard(r.rvSkinButton.gameObject, Theme.Icon("video", r.rvSkinButton.transform, "video", Theme.Center, new Vector2(62, -62), 64).gameObject);
         shop.rvSkinButton = r.rvSkinButton.gameObject;
         shop.rvSkinImage = rvImage;
 
         var vip = r.subscription;
-        (r.vipButton, r.vipButtonGroup) = ShopUi.StartButton(canvasRoot, "VipButton", new Vector2(430, 90), ShopUi.Gold, "特权", () => vip.VIPButtonClicked());
-        ShopUi.Label(r.vipButton.transform, "VIP", 56, new Vector2(160, 80), Vector2.Zero, ShopUi.Ink, 0f);
-        var active = ShopUi.Icon(r.vipButton.transform, "star", new Vector2(60, 60), new Vector2(62, 62));
+        (r.vipButton, r.vipButtonGroup) = ShopUi.StartButton(canvasRoot, "VipButton", new Vector2(430, 90), Theme.Gold, "特权", () => vip.VIPButtonClicked());
+        ShopUi.Label(r.vipButton.transform, "VIP", 56, new Vector2(160, 80), Vector2.Zero, Theme.Ink, 0f);
+        var active = Theme.Icon("star", r.vipButton.transform, "star", Theme.Center, new Vector2(62, 62), 60);
         active.gameObject.SetActive(false);
         vip._vipButton = r.vipButtonGroup.gameObject;
         vip._vipActiveButtonElements = active.gameObject;
 
         var gems = r.gems;
         (r.gemsButton, r.gemsButtonGroup) = ShopUi.StartButton(canvasRoot, "GemsButton", new Vector2(430, -150), new Color(0.2f, 0.6f, 0.95f, 1f), "钻石", () => gems.Open());
-        ShopUi.Icon(r.gemsButton.transform, "diamond", new Vector2(110, 110), new Vector2(0, 6));
+        Theme.Icon("diamond", r.gemsButton.transform, "diamond", Theme.Center, new Vector2(0, 6), 110);
         ShopUi.Label(r.gemsButton.transform, "+", 60, new Vector2(60, 60), new Vector2(58, -56));
     }
 }

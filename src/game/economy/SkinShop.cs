@@ -1,5 +1,6 @@
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -79,16 +80,16 @@ public abstract class SkinShop<TShop> : Behaviour where TShop : SkinShop<TShop>
         {
             if (g is null || !g.gameObject.activeSelf) continue;
             _fadedOut.Add(g);
-            PanelMotion.FadeOutAndDisable(g);
+            Theme.FadeOutAndDisable(g);
         }
-        PanelMotion.FadeOutAndDisable(otherShopGroup);
+        Theme.FadeOutAndDisable(otherShopGroup);
         if (canvasGroup is not null)
         {
             canvasGroup.alpha = 0f;
-            PanelMotion.Fade(canvasGroup, 1f, 0.25f, () => touchBlocker?.SetActive(false));
+            Theme.Fade(canvasGroup, 1f, 0.25f, () => touchBlocker?.SetActive(false));
         }
         else touchBlocker?.SetActive(false);
-        PanelMotion.PopIn(window);
+        Theme.PopIn(window);
         bool vip = ShopHooks.Current.isVip();
         bool ready = AD.IsVideoReady(ADName.gift_mfzs);
         RefreshVideoBanners(ready, vip);
@@ -98,15 +99,15 @@ public abstract class SkinShop<TShop> : Behaviour where TShop : SkinShop<TShop>
     {
         ShopHooks.Current.showHutui();
         touchBlocker?.SetActive(true);
-        foreach (var g in _fadedOut) PanelMotion.EnableAndFadeIn(g);
+        foreach (var g in _fadedOut) Theme.EnableAndFadeIn(g);
         _fadedOut.Clear();
         if (canvasGroup is not null)
         {
-            PanelMotion.Fade(canvasGroup, 0f, 0.25f, AfterClose);
-            PanelMotion.PopOut(window);
+            Theme.Fade(canvasGroup, 0f, 0.25f, AfterClose);
+            Theme.PopOut(window);
         }
         else AfterClose();
-        if (otherShopAllowed) PanelMotion.EnableAndFadeIn(otherShopGroup);
+        if (otherShopAllowed) Theme.EnableAndFadeIn(otherShopGroup);
     }
 
     void AfterClose()

@@ -1,3 +1,5 @@
+using Sinkhole.Game.UI;
+
 namespace Sinkhole.Game.Economy;
 
 /// <summary>
@@ -30,7 +32,7 @@ public sealed class SubscriptionManager : Behaviour
         else
         {
             _vipSubscriptionPanel?.SetActive(true);
-            PanelMotion.ScaleFromZero(_vipSubscriptionPanel?.transform.childCount > 0 ? _vipSubscriptionPanel.transform.GetChild(0) : null);
+            Theme.ScaleFromZero(_vipSubscriptionPanel?.transform.childCount > 0 ? _vipSubscriptionPanel.transform.GetChild(0) : null);
         }
     }
 
@@ -62,6 +64,6 @@ public sealed class SubscriptionManager : Behaviour
     void OpenSuccessPanel()
     {
         _vipSuccessPanel?.SetActive(true);
-        PanelMotion.ScaleFromZero(_vipSuccessPopup);
+        Theme.ScaleFromZero(_vipSuccessPopup);
     }
 }

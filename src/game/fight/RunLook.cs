@@ -1,9 +1,9 @@
 namespace Sinkhole.Game.Fight;
 
 /// <summary>
-/// The run's road and surroundings: a slate road with light and dark bands, dashed lane lines and red-and-white curbs
-/// along both edges, and a wide sea far below that the fog melts into the sky at the horizon. One mesh per road length,
-/// vertex-coloured, a few hundred triangles per section.
+/// The run's road: a slate causeway with light and dark bands, dashed lane lines and red-and-white curbs along both
+/// edges, standing clear of the sky so the fog melts its far end into the horizon. One mesh per road length,
+/// vertex-coloured, a few hundred triangles per section (a wide plane below it was tried and cost too much fill).
 /// </summary>
 public static class RunLook
 {
@@ -13,7 +13,6 @@ public static class RunLook
     public static readonly Color LaneLine = Color.Hex("#F4F6FF");
     public static readonly Color CurbRed = Color.Hex("#FF4D5E");
     public static readonly Color CurbWhite = Color.Hex("#FFFFFF");
-    public static readonly Color Sea = Color.Hex("#1E9FD6");
     public static readonly Color GateFrame = Color.Hex("#FFFFFF");
 
     /// <summary>Road width between the curbs' inner faces, and the curbs' width and height, in metres.</summary>
@@ -27,7 +26,7 @@ public static class RunLook
     {
         var b = new MeshBuilder();
         float half = Width / 2f;
-        b.Box(new Vector3(Width + 2f * CurbWidth, 1f, length), RoadSide, MeshBuilder.At(new Vector3(0, -0.505f, length / 2f)));
+        b.Box(new Vector3(Width + 2f * CurbWidth, 2.4f, length), RoadSide, MeshBuilder.At(new Vector3(0, -1.205f, length / 2f)));
         for (float z = 0, i = 0; z < length; z += Band, i++)
         {
             float z1 = MathF.Min(length, z + Band);
@@ -44,14 +43,6 @@ public static class RunLook
             Curb(b, half, half + CurbWidth, z, z1, c, -1f);
         }
         return b.ToMesh("road");
-    });
-
-    /// <summary>The sea under the run: one wide quad far below the road.</summary>
-    public static Mesh SeaPlane() => FightModels.Shared("sea", () =>
-    {
-        var b = new MeshBuilder();
-        Top(b, -300f, 300f, -200f, 500f, 0f, Sea);
-        return b.ToMesh("sea");
     });
 
     static void Top(MeshBuilder b, float x0, float x1, float z0, float z1, float y, Color c)

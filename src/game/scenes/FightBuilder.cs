@@ -1,5 +1,6 @@
 using Sinkhole.Game.Content;
 using Sinkhole.Game.Fight;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Scenes;
 
@@ -33,9 +34,6 @@ public static class FightBuilder
 
         var pad = new GameObject("StartPad", runRoot.transform).AddComponent<MeshRenderer>();
         pad.mesh = RunLook.Road(20f);
-        var sea = new GameObject("Sea", runRoot.transform).AddComponent<MeshRenderer>();
-        sea.mesh = RunLook.SeaPlane();
-        sea.transform.localPosition = new Vector3(0, -14f, 0);
         var groundCol = new GameObject("RunGround", runRoot.transform) { layer = FightLayers.FightGround }.AddComponent<BoxCollider>();
         groundCol.size = new Vector3(40f, 1f, 400f);
         groundCol.center = new Vector3(0, -0.5f, 180f);
@@ -129,8 +127,6 @@ public static class FightBuilder
         runnerGo.transform.localPosition = new Vector3(0, 0, 30f);
         var runner = runnerGo.AddComponent<PlayerStickman>();
         var rig = FightRigs.BuildRunner(runnerGo.transform);
-        // The figure is drawn a size up, so it reads at about an eighth of the screen behind the gates' labels.
-        rig.model.localScale = new Vector3(1.1f);
         runner._model = rig.model;
         runner._rig = rig.rig;
         runner._animator = rig.animator;
@@ -209,16 +205,6 @@ public static class FightBuilder
         return go.transform;
     }
 
-    static Text Label(Transform parent, string name, string text, float size, Vector2 anchor, Vector2 pos, Vector2 box)
-    {
-        var t = UIFactory.CreateText(name, parent, text, size, box);
-        ((RectTransform)t.transform).Place(anchor, pos, box);
-        t.color = Color.white;
-        t.outlineColor = Color.Hex("#1B1B3A");
-        t.outlineWidth = 5f;
-        return t;
-    }
-
     /// <summary>Size of the run's ready hint (two lines: the start and the steering).</summary>
     public static readonly Vector2 RunHintSize = new(800, 190);
 
@@ -227,12 +213,12 @@ public static class FightBuilder
         // The ready hint says what starts the run and how to steer; the session places it above the weapons panel.
         var hint = UIFactory.CreateRect("SwerveTutorial", ui, RunHintSize);
         hint.Place(new Vector2(0.5f, 0f), new Vector2(0, 560), RunHintSize);
-        Label(hint, "StartText", "点击开始", 80, new Vector2(0.5f, 1f), new Vector2(0, -55), new Vector2(800, 110));
-        Label(hint, "SwerveText", "按住左右滑动", 48, new Vector2(0.5f, 0f), new Vector2(0, 35), new Vector2(800, 70));
+        Theme.Label("StartText", hint, "点击开始", 80, new Vector2(0.5f, 1f), new Vector2(0, -55), new Vector2(800, 110));
+        Theme.Label("SwerveText", hint, "按住左右滑动", 48, new Vector2(0.5f, 0f), new Vector2(0, 35), new Vector2(800, 70));
         hint.gameObject.SetActive(false);
         runner.swerveTutorial = hint.gameObject;
 
-        var gem = Label(ui, "DiamondText", "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
+        var gem = Theme.Label("DiamondText", ui, "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
         gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         runner.diamondText = gem.gameObject;
@@ -253,7 +239,7 @@ public static class FightBuilder
         var model = UIFactory.CreateImage("Model", modelHolder, Color.white, new Vector2(420, 420));
         model.gameObject.SetActive(false);
         modelHolder.gameObject.SetActive(false);
-        var text = Label(holder, "UnlockText", "", 80, new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(700, 220));
+        var text = Theme.Label("UnlockText", holder, "", 80, new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(700, 220));
         text.gameObject.SetActive(false);
         var claim = UIFactory.CreateButton("UnlockClaim", ui, Color.Hex("#44D07B"), new Vector2(440, 150), null, "领取", 64);
         ((RectTransform)claim.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(440, 150));
@@ -299,7 +285,7 @@ public static class FightBuilder
         boss._bossHp = hp;
         var tut = UIFactory.CreateRect("BossTutorial", ui, new Vector2(900, 160));
         tut.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(900, 160));
-        Label(tut, "Text", "点击武器攻击首领!", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 140));
+        Theme.Label("Text", tut, "点击武器攻击首领!", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 140));
         tut.gameObject.SetActive(false);
         boss._bossTutorial = tut.gameObject;
         var hand = UIFactory.CreateImage("Hand", ui, Color.white, new Vector2(120, 120));
@@ -307,7 +293,7 @@ public static class FightBuilder
         hand.raycastTarget = false;
         hand.gameObject.SetActive(false);
         boss._bossTutorialHand = hand.transform;
-        var gem = Label(ui, "BossDiamondText", "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
+        var gem = Theme.Label("BossDiamondText", ui, "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
         gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         boss._diamondText = gem.gameObject;

@@ -1,8 +1,9 @@
 using Sinkhole.Game.Content;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Fight;
+using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Scenes;
 
@@ -59,13 +60,14 @@ public static partial class Hud
         vfx.gameObject.SetActive(false);
         var header = Label("Title", t, title, 46, Center, new Vector2(-40, 118), new Vector2(200, 60));
         Icon("Icon", t, icon, Center, new Vector2(92, 116), 76);
-        var value = Label("Value", t, "", 66, Center, new Vector2(0, 38), new Vector2(290, 84), Yellow, 6f);
+        var value = Label("Value", t, "", 66, Center, new Vector2(0, 38), new Vector2(290, 84), Gold, 6f);
         var level = Label("Level", t, "", 36, Center, new Vector2(0, -26), new Vector2(280, 46), Color.white, 4f);
         var pricePill = Panel("PricePill", t, new Color(0, 0, 0, 0.32f), Center, new Vector2(0, -104), new Vector2(270, 80), 40);
         pricePill.raycastTarget = false;
         var price = Label("Price", pricePill.transform, "", 46, Center, Vector2.Zero, new Vector2(250, 68));
         var ad = Rect("AdText", pricePill.transform, Center, Vector2.Zero, new Vector2(250, 68));
-        Icon("Video", ad, "video", Center, new Vector2(-70, 0), 62);
+        // The video badge replaces the price only while the coins are short: its icon follows the switch.
+        ADUiShow.Guard(ad.gameObject, Icon("Video", ad, "video", Center, new Vector2(-70, 0), 62).gameObject, hideWithoutNetwork: false);
         Label("Free", ad, "免费", 42, Center, new Vector2(34, 0), new Vector2(140, 60), Color.white, 4f);
         ad.gameObject.SetActive(false);
         var grey = Panel("GreyOverlay", t, new Color(0.2f, 0.2f, 0.25f, 0.6f), Center, new Vector2(0, -4), new Vector2(320, 328), 90);

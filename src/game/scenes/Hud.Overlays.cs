@@ -1,5 +1,5 @@
 using Sinkhole.Game.Session;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Scenes;
 
@@ -9,7 +9,7 @@ public static partial class Hud
     static void BuildTimeUp(GameManager gm, Transform root)
     {
         var box = Rect("TimeUpText", root, Center, new Vector2(-3000, 260), new Vector2(1000, 200));
-        var label = Label("Label", box, gm.timeUpAuthoredText, 130, Center, Vector2.Zero, new Vector2(980, 190), Yellow, 9f);
+        var label = Label("Label", box, gm.timeUpAuthoredText, 130, Center, Vector2.Zero, new Vector2(980, 190), Gold, 9f);
         label.shadowOffset = new Vector2(0, -8);
         gm.timeUpText = box;
         gm.timeUpLabel = label;
@@ -22,8 +22,8 @@ public static partial class Hud
         main.Stretch();
         var top = Panel("TopPanel", main, Purple, Center, new Vector2(0, 430), new Vector2(1080, 210), 0);
         top.raycastTarget = false;
-        var topText = Label("TopText", top.transform, "奖励关卡", 120, Center, Vector2.Zero, new Vector2(900, 180), Yellow, 9f);
-        var bottom = Panel("BottomPanel", main, Yellow, Center, new Vector2(0, 250), new Vector2(1080, 130), 0);
+        var topText = Label("TopText", top.transform, "奖励关卡", 120, Center, Vector2.Zero, new Vector2(900, 180), Gold, 9f);
+        var bottom = Panel("BottomPanel", main, Gold, Center, new Vector2(0, 250), new Vector2(1080, 130), 0);
         bottom.raycastTarget = false;
         var bottomText = Label("BottomText", bottom.transform, "吞下越多, 奖励越多!", 60, Center, Vector2.Zero, new Vector2(960, 110), Color.white, 6f);
         gm.bonus_mainPanel = main.gameObject;

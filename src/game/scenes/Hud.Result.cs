@@ -3,14 +3,14 @@ using Sinkhole.Game.Economy;
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
 using Sinkhole.Game.UI;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Scenes;
 
 // The result screen: headline, rewards, next-skin progress, the reward needle, and the skin claim panel.
 public static partial class Hud
 {
-    static readonly Color CardColor = Color.Hex("#2B3A73");
+    static readonly Color CardColor = Navy;
     /// <summary>Distance of the result card's top edge below the canvas top: clear of the counters.</summary>
     const float ResultCardTop = 180f;
 
@@ -18,7 +18,7 @@ public static partial class Hud
     {
         var canvas = UIFactory.CreateCanvas("WinCanvas", 50);
         gm.winCanvas = canvas;
-        var root = UIFactory.CreateImage("WinPanel", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.78f), new Vector2(1080, 1920));
+        var root = UIFactory.CreateImage("WinPanel", canvas.transform, Dim, new Vector2(1080, 1920));
         root.rectTransform.Stretch();
         var group = root.gameObject.AddComponent<CanvasGroup>();
         var screen = root.gameObject.AddComponent<EndScreen>();
@@ -41,7 +41,7 @@ public static partial class Hud
         // A brighter band behind the headline, flush with the card's top edge.
         var band = Panel("Band", c, Color.Hex("#3A4E96"), Center, Vector2.Zero, new Vector2(980, 220), 60);
         band.raycastTarget = false;
-        screen.bannerText = Label("BannerText", band.transform, "做的好!", 104, Center, Vector2.Zero, new Vector2(900, 210), Yellow, 8f);
+        screen.bannerText = Label("BannerText", band.transform, "做的好!", 104, Center, Vector2.Zero, new Vector2(900, 210), Gold, 8f);
         // Tall enough for the bonus level's two-line "\n奖励关卡".
         var bonusSlot = Rect("LevelBonusSlot", c, Center, Vector2.Zero, new Vector2(800, 100));
         screen.levelBonusText = Label("LevelBonusText", bonusSlot, "", 58, Center, Vector2.Zero, new Vector2(800, 100));
@@ -109,7 +109,7 @@ public static partial class Hud
         fill.fillMethod = FillMethod.Vertical;
         fill.fillAmount = 0f;
         screen.currentSkinFill = fill;
-        screen.skinUnlockText = Label("SkinUnlockText", p, "新皮肤", 50, Center, new Vector2(90, 34), new Vector2(400, 70), Yellow, 5f);
+        screen.skinUnlockText = Label("SkinUnlockText", p, "新皮肤", 50, Center, new Vector2(90, 34), new Vector2(400, 70), Gold, 5f);
         screen.currentSkinFillLabel = Label("SkinFillLabel", p, "0%", 56, Center, new Vector2(90, -36), new Vector2(400, 70));
     }
 
@@ -144,14 +144,14 @@ public static partial class Hud
         hand.raycastTarget = false;
         hand.rectTransform.pivot = new Vector2(0.5f, 0.06f);
         hand.rectTransform.anchoredPosition = Vector2.Zero;
-        var tip = Panel("Tip", hand.transform, Yellow, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(26, 60), 13);
+        var tip = Panel("Tip", hand.transform, Gold, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(26, 60), 13);
         tip.raycastTarget = false;
         hand.rectTransform.zRotation = first;
         var hub = Icon("Hub", dial, "disc", Center, Vector2.Zero, 74);
-        hub.color = Yellow;
+        hub.color = Gold;
         m.hand = hand.rectTransform;
 
-        m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, -35), new Vector2(700, 96), Yellow, 7f);
+        m.rewardValue = Label("RewardValue", root, "", 80, Center, new Vector2(0, -35), new Vector2(700, 96), Gold, 7f);
 
         var claim = Button("ClaimMultiplied", root, Green, Center, new Vector2(0, -160), new Vector2(560, 150), null, 64, m.ClaimClicked);
         ADUiShow.Guard(claim.gameObject, Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96).gameObject);
@@ -195,7 +195,7 @@ public static partial class Hud
         screen.claimPanelCanvasGroup = root.gameObject.AddComponent<CanvasGroup>();
         var window = Panel("Window", root.transform, Color.Hex("#3A2F7A"), Center, new Vector2(0, 40), new Vector2(880, 1060), 60);
         var w = window.transform;
-        screen.claimTitle = Label("Title", w, EndScreen.ClaimTitle, 90, Center, new Vector2(0, 420), new Vector2(800, 120), Yellow, 8f);
+        screen.claimTitle = Label("Title", w, EndScreen.ClaimTitle, 90, Center, new Vector2(0, 420), new Vector2(800, 120), Gold, 8f);
         var container = Rect("SkinContainer", w, Center, new Vector2(0, 120), new Vector2(420, 420));
         var glow = Icon("Glow", container, "glow", Center, Vector2.Zero, 420);
         glow.color = new Color(1f, 0.9f, 0.4f, 0.8f);
@@ -224,7 +224,7 @@ public static partial class Hud
 
         // The skin shop's button, where the claimed skin flies.
         var shop = Rect("ShopButton", root.transform, Center, new Vector2(-400, 740), new Vector2(170, 170));
-        Panel("Face", shop, ShopUi.Purple, Center, Vector2.Zero, new Vector2(170, 170), 48).raycastTarget = false;
+        Panel("Face", shop, Theme.Purple, Center, Vector2.Zero, new Vector2(170, 170), 48).raycastTarget = false;
         Label("Caption", shop, "皮肤", 40, Center, new Vector2(0, -110), new Vector2(200, 56));
         Icon("Icon", shop, "ring", Center, Vector2.Zero, 120);
         shop.gameObject.SetActive(false);

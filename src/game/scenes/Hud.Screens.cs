@@ -3,7 +3,7 @@ using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Views;
 using Sinkhole.Game.Session;
 using Sinkhole.Game.UI;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Scenes;
 
@@ -13,12 +13,13 @@ public static partial class Hud
     static void BuildFirstTutorial(GameManager gm, int upgradeLayer)
     {
         var canvas = UIFactory.CreateCanvas("FirstTutorialCanvas", 60);
-        var dim = UIFactory.CreateImage("Dim", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.7f), new Vector2(1080, 1920));
+        var dim = UIFactory.CreateImage("Dim", canvas.transform, Dim, new Vector2(1080, 1920));
         dim.rectTransform.Stretch();
         var group = canvas.gameObject.AddComponent<CanvasGroup>();
-        var card = Panel("Card", canvas.transform, Color.Hex("#2B3A73"), Center, new Vector2(0, 60), new Vector2(940, 1120), 60);
+        var card = Panel("Card", canvas.transform, Navy, Center, new Vector2(0, 60), new Vector2(940, 1120), 60);
+        canvas.gameObject.AddComponent<PanelTransition>().card = card.transform;
         var t = card.transform;
-        Label("Title", t, "怎么玩", 96, Center, new Vector2(0, 440), new Vector2(800, 130), Yellow, 8f);
+        Label("Title", t, "怎么玩", 96, Center, new Vector2(0, 440), new Vector2(800, 130), Gold, 8f);
 
         // The demonstration: a miniature hole slides left under three weapons.
         var demo = Panel("Demo", t, Color.Hex("#7ED957"), Center, new Vector2(0, 150), new Vector2(820, 380), 40);
@@ -38,7 +39,7 @@ public static partial class Hud
             var w = Icon("DemoWeapon" + i, stage, icons[i], Center, new Vector2(-75 - 70 * i, 40), 96);
             tutorial.weapons.Add(w.rectTransform);
         }
-        tutorial.textVFX = parent => Label("Popup", parent, "+1", 64, Center, Vector2.Zero, new Vector2(200, 90), Yellow, 6f);
+        tutorial.textVFX = parent => Label("Popup", parent, "+1", 64, Center, Vector2.Zero, new Vector2(200, 90), Gold, 6f);
 
         var progress = UIFactory.CreateSlider("Progress", t, new Vector2(600, 40), new Color(0, 0, 0, 0.4f), Orange, new Vector2(0, -90));
         progress.interactable = false;
@@ -69,10 +70,13 @@ public static partial class Hud
     static void BuildLevelMenu(GameManager gm, int upgradeLayer)
     {
         var canvas = UIFactory.CreateCanvas("LevelMenuCanvas", 40);
-        var dim = UIFactory.CreateImage("Dim", canvas.transform, new Color(0.03f, 0.04f, 0.1f, 0.7f), new Vector2(1080, 1920));
+        var dim = UIFactory.CreateImage("Dim", canvas.transform, Dim, new Vector2(1080, 1920));
         dim.rectTransform.Stretch();
-        var card = Panel("Card", canvas.transform, Color.Hex("#2B3A73"), Center, new Vector2(0, 40), new Vector2(960, 1300), 60);
-        Label("Title", card.transform, "选择关卡", 84, Top, new Vector2(0, -90), new Vector2(800, 120), Yellow, 7f);
+        var card = Panel("Card", canvas.transform, Navy, Center, new Vector2(0, 40), new Vector2(960, 1300), 60);
+        var entrance = canvas.gameObject.AddComponent<PanelTransition>();
+        entrance.card = card.transform;
+        entrance.backdrop = dim.gameObject.AddComponent<CanvasGroup>();
+        Label("Title", card.transform, "选择关卡", 84, Top, new Vector2(0, -90), new Vector2(800, 120), Gold, 7f);
         // The grid scrolls inside a masked viewport between the title and the close button.
         var viewport = UIFactory.CreateRect("Levels", card.transform, new Vector2(880, 880));
         viewport.Stretch(40, 190, 40, 180);

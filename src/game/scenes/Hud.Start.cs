@@ -2,7 +2,7 @@ using Sinkhole.Game.Economy;
 using Sinkhole.Game.Services.Launcher;
 using Sinkhole.Game.Services.Views;
 using Sinkhole.Game.Session;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Scenes;
 
@@ -63,6 +63,8 @@ public static partial class Hud
         // Until the level start decides, only the always-available buttons show.
         shops.ShowStartButtons(true, false, false);
         WireShopHooks();
+        var start = BuildMenu(gm, canvas.gameObject, hint.gameObject, upgradeLayer);
+        shops.AddOverlay(start.AddComponent<CanvasGroup>());
         canvas.gameObject.AddComponent<StartScreenWatcher>();
 
         // The start canvas draws above the HUD, so the onboarding's dim cannot cover its buttons: they dim themselves.
@@ -75,6 +77,29 @@ public static partial class Hud
         dimmer.Add(shops.settingsButton.gameObject);
         // The drag hint would compete with the overlay's own line: it goes altogether.
         dimmer.Add(hint.gameObject, 0f);
+        dimmer.Add(start, 0f);
+    }
+
+    /// <summary>Where the start button sits under the drag hint (canvas units, origin bottom-left).</summary>
+    public static readonly Vector2 StartButtonAt = new(540, 762);
+
+    /// <summary>
+    /// The start screen's menu: the drag hint is its main panel, and a start button under it begins play without a
+    /// drag. Its timer text is the countdown's.
+    /// </summary>
+    static GameObject BuildMenu(GameManager gm, GameObject canvas, GameObject hint, int upgradeLayer)
+    {
+        var menu = canvas.AddComponent<MenuManager>();
+        // Built before the controller comes alive, so its own registration finds none yet: wired here.
+        gm.ui = menu;
+        menu.mainMenu = hint;
+        menu.timerText = gm.levelTimerText;
+        var start = Button("StartButton", canvas.transform, Green, Bottom, new Vector2(StartButtonAt.X - 540, StartButtonAt.Y), new Vector2(200, 80), "开始", 44, menu.StartGame);
+        // Under the shop panels, which cover it, right after the hint it belongs to.
+        start.transform.SetSiblingIndex(hint.transform.GetSiblingIndex() + 1);
+        // Like the rest of the start screen, a press on it never counts as the first touch on the level.
+        SetLayerRecursively(start.gameObject, upgradeLayer);
+        return start.gameObject;
     }
 
     static void Place(CanvasGroup group, Vector2 canvasPoint)
@@ -91,7 +116,7 @@ public static partial class Hud
         h.diamonds = static () => GameManager.gm?.diamondManager;
         h.bonusLevelBanner = static () => GameManager.gm?.AnimateBonusLevelBanner();
         h.registerMenu = static m => { if (GameManager.gm is { } gm) gm.ui = m; };
-        h.play = static () => GameManager.gm?.StartPlayFromMenu();
+        h.play = static () => GameManager.gm?.BeginPlay();
         h.restart = static () => GameManager.gm?.RestartGame();
     }
 }

@@ -1,7 +1,7 @@
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Fight;
 using Sinkhole.Game.Session;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Scenes;
 
@@ -18,7 +18,7 @@ public static partial class Hud
         gm.diamondManager = Counter("DiamondCounter", root, TopRight, new Vector2(-32 - 165, Row1), "diamond", CurrencyManager.KEY_DIAMONDS_OWNED, out var diamondText);
 
         gm.levelLabel = Label("LevelLabel", root, "关卡 1", 64, Top, new Vector2(0, Row1 + 6), new Vector2(330, 84));
-        gm.levelAttemptLabel = Label("AttemptLabel", root, "进度: 1", 34, Top, new Vector2(0, Row1 - 62), new Vector2(330, 46), Yellow, 4f);
+        gm.levelAttemptLabel = Label("AttemptLabel", root, "进度: 1", 34, Top, new Vector2(0, Row1 - 62), new Vector2(330, 46), Gold, 4f);
 
         BuildTimer(gm, root);
         BuildPowerBar(gm, root);
@@ -77,20 +77,20 @@ public static partial class Hud
         gm.attackPowerText = Label("AttackPowerText", slider.transform, "0.0", 38, Center, Vector2.Zero, new Vector2(300, 48));
         // The target marker and labels ride on the slider, so they hide with it on bonus levels.
         Icon("Target", slider.transform, "star", Center, new Vector2(322, 0), 76);
-        Label("DoneLabel", slider.transform, "完成", 32, Center, new Vector2(322, 50), new Vector2(120, 40), Yellow, 4f);
+        Label("DoneLabel", slider.transform, "完成", 32, Center, new Vector2(322, 50), new Vector2(120, 40), Gold, 4f);
         BuildUnlockPictures(gm, slider.transform, new Vector2(-334, 0), 70);
 
-        var best = UIFactory.CreateSlider("BestAttackPowerSlider", holder, new Vector2(600, 14), new Color(0, 0, 0, 0.35f), Yellow, new Vector2(0, -28));
+        var best = UIFactory.CreateSlider("BestAttackPowerSlider", holder, new Vector2(600, 14), new Color(0, 0, 0, 0.35f), Gold, new Vector2(0, -28));
         best.interactable = false;
         var bestImg = best.GetComponent<Image>()!;
         bestImg.cornerRadius = 7;
         bestImg.raycastTarget = false;
         if (best.handleRect?.GetComponent<Image>() is { } bh) bh.color = Color.clear;
         gm.bestAttackPowerSlider = best;
-        gm.bestAttackPowerText = Label("BestText", best.transform, "", 28, Center, new Vector2(0, -28), new Vector2(300, 40), Yellow, 3f);
+        gm.bestAttackPowerText = Label("BestText", best.transform, "", 28, Center, new Vector2(0, -28), new Vector2(300, 40), Gold, 3f);
         best.gameObject.SetActive(false);
 
-        var bonus = Label("BonusLevelText", root, "关卡 4", 76, Top, new Vector2(0, Row3 - 10), new Vector2(620, 100), Yellow, 7f);
+        var bonus = Label("BonusLevelText", root, "关卡 4", 76, Top, new Vector2(0, Row3 - 10), new Vector2(620, 100), Gold, 7f);
         bonus.gameObject.SetActive(false);
         gm.bonusLevelText = bonus;
     }

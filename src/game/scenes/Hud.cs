@@ -2,7 +2,7 @@ using Sinkhole.Game.Content;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Session;
 using Sinkhole.Game.UI;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Scenes;
 

@@ -2,6 +2,7 @@ using Sinkhole.Game.Economy;
 using Sinkhole.Game.Services;
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Session;
 
@@ -33,8 +34,8 @@ public sealed partial class GameManager
         powerupComboPanel?.SetActive(true);
         AD.CloseHutui();
         UIPanelCanvas.Instance?.ShowCommonMsg();
-        PanelMotion.ScaleFromZero(powerupComboPopup, 0.2f);
-        if (powerupComboPanel is { } cp && cp.transform.childCount > 0) SessionUi.FadeIn(cp.transform.GetChild(0).gameObject, 0.2f);
+        Theme.ScaleFromZero(powerupComboPopup, 0.2f);
+        if (powerupComboPanel is { } cp && cp.transform.childCount > 0) Theme.FadeIn(cp.transform.GetChild(0).gameObject, 0.2f);
         if (powerupComboNoThanks is not null)
         {
             var no = powerupComboNoThanks;

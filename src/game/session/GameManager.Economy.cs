@@ -49,13 +49,4 @@ public sealed partial class GameManager
         bool weaponShop = Prefs.GetInt(LevelManager.KEY_LEVEL, 1) > 1;
         SetShopsVisible(holeShop, weaponShop);
     }
-
-    /// <summary>The start screen's play button: starts play as the first touch would.</summary>
-    public void StartPlayFromMenu()
-    {
-        if (started || !canStartGameplay) return;
-        Analytics.LevelStarted(levelNumber);
-        started = true;
-        Play();
-    }
 }

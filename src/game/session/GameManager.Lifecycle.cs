@@ -74,6 +74,18 @@ public sealed partial class GameManager
         LevelStart();
     }
 
+    /// <summary>The first touch (or steering key, or the main key with nothing else to press) starts the level.</summary>
+    public void BeginPlay()
+    {
+        if (started || !canStartGameplay) return;
+        Analytics.LevelStarted(levelNumber);
+        started = true;
+        Play();
+    }
+
+    /// <summary>Power the developer's X key asks for without a weapon (the hole grows a step, and on with every catch).</summary>
+    const float DevGrowthPower = 100000f;
+
     protected override void Update()
     {
         if (!canStartGameplay) return;
@@ -82,21 +94,20 @@ public sealed partial class GameManager
         {
             if (Input.GetKeyDown(KeyCode.R)) RestartGame();
             if (Input.GetKeyDown(KeyCode.Space) && started && !gameOver) TimeUp();
+            if (Input.GetKeyDown(KeyCode.X) && started && !gameOver) pc?.CreativeScaleUp(DevGrowthPower);
         }
 
         if (!started)
         {
             bool touch = Input.GetMouseButtonDown(0) && !IsPointerOnUI() && !IsPointerOnPublisherUI() && IsPressOnField();
             // On the desktop the first steering key press is the first touch.
-            if (touch || pc is not null && pc.SteeringKeyPressed() && IsFieldUncovered())
-            {
-                Analytics.LevelStarted(levelNumber);
-                started = true;
-                Play();
-            }
+            if (touch || pc is not null && pc.SteeringKeyPressed() && IsFieldUncovered()) BeginPlay();
             return;
         }
         if (gameOver) return;
+
+        // As play begins the menu's countdown holder is on screen, whatever the start screen did with it.
+        if (time > _totalTime - 1f && ui?.timerText?.transform.parent is { } holder) holder.gameObject.SetActive(true);
 
         if (isFuelBased && pc is { isInteracting: true })
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Services;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Session;
 
@@ -64,7 +65,7 @@ public sealed partial class GameManager
         if (speedPowerupText is not null)
         {
             speedPowerupText.SetActive(true);
-            PanelMotion.ScaleFromZero(speedPowerupText.transform, 0.3f);
+            Theme.ScaleFromZero(speedPowerupText.transform, 0.3f);
         }
         speedPowerupVFX?.SetActive(true);
         AudioManager.instance?.PlayAudio(AudioType.Powerup_Magnet);

@@ -3,6 +3,7 @@ using System.Globalization;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Services;
 using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Session;
 
@@ -52,13 +53,14 @@ public sealed partial class GameManager
         if (reviveDim is not null)
         {
             reviveDim.SetActive(true);
-            SessionUi.FadeIn(reviveDim, 0.3f);
+            Theme.FadeIn(reviveDim, 0.3f);
         }
         if (revivePanel is not null)
         {
             revivePanel.gameObject.SetActive(true);
-            revivePanel.alpha = 1f;
-            PanelMotion.ScaleFromZero(revivePanel.transform, 0.3f);
+            revivePanel.alpha = 0f;
+            Theme.Fade(revivePanel, 1f);
+            Theme.PopIn(revivePanel.transform);
         }
         yield return new WaitForSeconds(0.5f);
 

@@ -38,7 +38,7 @@ public sealed partial class LevelManager
             var skin = new GameObject($"Skin{i}", model.transform);
             var r = skin.AddComponent<MeshRenderer>();
             r.mesh = i == 0 ? first : WeaponModels.BuildVivid(placement.typeIndex, i);
-            r.material = new Material(Color.white, $"weapon{placement.typeIndex}");
+            r.material = _objectMaterial ??= new Material(Color.white, "levelObjects");
             skin.SetActive(i == 0);
             skins[i] = skin;
         }
@@ -63,6 +63,8 @@ public sealed partial class LevelManager
     }
 
     Material? _shadowMaterial;
+    /// <summary>The weapons' shared material and that of the decorations in the level's obstacle colour (tinted by <see cref="Level"/>).</summary>
+    Material? _objectMaterial, _obstacleMaterial;
 
     /// <summary>
     /// A soft dark blob just above the ground under the model, an ellipse a little wider than its footprint; it
@@ -103,7 +105,19 @@ public sealed partial class LevelManager
         RenderSettings.fogStartDistance = pal.fogStart;
         RenderSettings.fogEndDistance = pal.fogEnd;
         RenderSettings.ambientLight = Color.Lerp(new Color(0.5f, 0.5f, 0.55f), pal.sky, 0.25f);
-        if (Camera.main is { } cam) cam.backgroundColor = pal.sky;
+
+        var colours = root.AddComponent<Level>();
+        colours.groundColor = pal.ground;
+        colours.obstacleColor = pal.obstacle;
+        colours.objectColor = pal.@object;
+        colours.cameraColor = pal.sky;
+        colours.groundMaterial = groundRenderer;
+        if (groundMaterials.Length > 0) colours.groundLook = groundMaterials[GetLevelMaterial(level)];
+        colours.obstacleMaterial = _obstacleMaterial;
+        colours.objectMaterial = _objectMaterial;
+        colours.objectsParent = _weaponsRoot;
+        // Coloured from the first frame on; its own first run lays the same colours again.
+        colours.Apply();
 
         if (PlayerController.Instance is { } pc)
         {
@@ -120,14 +134,7 @@ public sealed partial class LevelManager
         var go = new GameObject("Ground", root.transform) { layer = HoleLayers.Ground };
         var g = go.AddComponent<GroundRenderer>();
         g.size = new Vector2(pattern.width, pattern.length);
-        var ground = pattern.palette.ground;
-        g.color = ground;
-        // Two close tones in 2 m tiles give the ground scale and motion without fighting the weapons.
-        g.altColor = Color.Lerp(ground, Color.black, 0.06f);
-        g.tileSize = 2f;
-        g.edgeColor = Color.Lerp(ground, Color.black, 0.3f);
-        g.edgeWidth = 0.35f;
-        g.rimColor = Color.Lerp(ground, Color.black, 0.75f);
+        // The colours and their layout (the level's ground look) come from the level's colour holder.
         g.rimWidth = 0.09f;
         g.pitColor = new Color(0.03f, 0.02f, 0.05f);
         var slab = go.AddComponent<BoxCollider>();
@@ -160,16 +167,23 @@ public sealed partial class LevelManager
         r.material = new Material(Color.white, "walls");
     }
 
-    /// <summary>Decorations: one merged mesh for the look, a static collider per piece for the weapons to bump.</summary>
+    /// <summary>
+    /// Decorations: merged meshes for the look — the pieces with a colour of their own in one, those in the level's
+    /// obstacle colour in another drawn with the obstacle material — and a static collider per piece for the weapons
+    /// to bump.
+    /// </summary>
     void BuildObstacles(GameObject root, LevelPattern pattern)
     {
+        _obstacleMaterial = new Material(pattern.palette.obstacle, "obstacles");
         if (pattern.obstacles.Count == 0) return;
         var go = new GameObject("Obstacles", root.transform);
-        var mb = new MeshBuilder();
+        var own = new MeshBuilder();
+        var tinted = new MeshBuilder();
         int i = 0;
         foreach (var o in pattern.obstacles)
         {
-            var color = o.color ?? pattern.palette.obstacle;
+            var mb = o.color is null ? tinted : own;
+            var color = o.color ?? Color.white;
             var rot = VectorMath.Euler(o.rotation);
             var m = MeshBuilder.TRS(o.position, rot, o.size);
             switch (o.shape)
@@ -191,8 +205,17 @@ public sealed partial class LevelManager
                 default: piece.AddComponent<BoxCollider>().size = o.size; break;
             }
         }
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = mb.ToMesh($"{pattern.name}Obstacles");
-        r.material = new Material(Color.white, "obstacles");
+        if (own.vertexCount > 0)
+        {
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = own.ToMesh($"{pattern.name}Obstacles");
+            r.material = new Material(Color.white, "obstacleColours");
+        }
+        if (tinted.vertexCount > 0)
+        {
+            var t = new GameObject("ObstaclesInLevelColour", go.transform).AddComponent<MeshRenderer>();
+            t.mesh = tinted.ToMesh($"{pattern.name}ObstaclesTinted");
+            t.material = _obstacleMaterial;
+        }
     }
 }

@@ -37,8 +37,8 @@ public sealed partial class LevelManager : Behaviour
     public int maxLevelPower;
     public int powerRequiredForThisLevel;
 
-    /// <summary>Number of ground looks the renderer offers (cycled by level).</summary>
-    public int groundMaterialCount = 1;
+    /// <summary>The ground looks, cycled by level (from the level tables).</summary>
+    public GroundLook[] groundMaterials = [];
 
     public int testLevel = 1;
     public bool shouldTestLevels;
@@ -53,6 +53,7 @@ public sealed partial class LevelManager : Behaviour
     public string levelAttemptLabelText { get; private set; } = "";
 
     bool _built;
+    Transform? _weaponsRoot;
 
     protected override void Start() => BuildLevel();
 
@@ -67,6 +68,7 @@ public sealed partial class LevelManager : Behaviour
             maxLevel = table.maxLevel;
             if (powerRequiredList.Length == 0) powerRequiredList = table.powerRequiredList;
             eolSectionData = table.eolSectionData.Length > 0 ? table.eolSectionData : eolSectionData;
+            if (groundMaterials.Length == 0) groundMaterials = table.groundMaterials;
         }
         genLevel();
         SpawnPattern();
@@ -106,6 +108,7 @@ public sealed partial class LevelManager : Behaviour
         if (pattern is null) return;
 
         var weaponsRoot = new GameObject("Weapons", root.transform);
+        _weaponsRoot = weaponsRoot.transform;
         var table = GameData.Weapons(host);
         foreach (var w in pattern.weapons)
         {
@@ -155,8 +158,8 @@ public sealed partial class LevelManager : Behaviour
         Prefs.SetInt(KEY_LEVEL, level);
     }
 
-    /// <summary>Index of the ground look for <paramref name="levelNumber"/> among <see cref="groundMaterialCount"/> looks.</summary>
-    public int GetLevelMaterial(int levelNumber) => LevelRules.GroundMaterialIndex(level, levelNumber, isBonusLevel, groundMaterialCount);
+    /// <summary>Index in <see cref="groundMaterials"/> of the ground look of <paramref name="levelNumber"/> (0 with no looks).</summary>
+    public int GetLevelMaterial(int levelNumber) => Math.Max(0, LevelRules.GroundMaterialIndex(level, levelNumber, isBonusLevel, groundMaterials.Length));
 
     // Attachments ---------------------------------------------------------------------------------------------
 

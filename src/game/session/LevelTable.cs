@@ -5,7 +5,8 @@ namespace Sinkhole.Game.Session;
 /// <summary>
 /// The per-level tables (assets/tables/levels.json), each indexed by level index − 1: power targets (hundredths of
 /// the level's total power), coin rewards of the two reward configurations, end-of-level run sections; plus the
-/// size-upgrade levels of bonus levels and the growth threshold used once the growth table is exhausted.
+/// size-upgrade levels of bonus levels, the growth threshold used once the growth table is exhausted, and the
+/// ground looks the levels cycle through.
 /// </summary>
 public sealed class LevelTable
 {
@@ -18,6 +19,8 @@ public sealed class LevelTable
     public int[] eolSectionData = [];
     public int[] bonusLevelHoleSizeLevels = [];
     public float playerHoleSizeUpThreshold = 300;
+    /// <summary>The ground looks, cycled by level number.</summary>
+    public GroundLook[] groundMaterials = [];
 
     static readonly JsonSerializerOptions Options = new()
     {
@@ -37,6 +40,7 @@ public sealed class LevelTable
         Require(t.rewardsList_v12, t.maxLevel, nameof(rewardsList_v12));
         Require(t.eolSectionData, t.maxLevel, nameof(eolSectionData));
         if (t.bonusLevelHoleSizeLevels.Length == 0) throw new FormatException("bonusLevelHoleSizeLevels is empty");
+        for (int i = 0; i < t.groundMaterials.Length; i++) t.groundMaterials[i].Check(i);
         return t;
     }
 

@@ -165,7 +165,8 @@ public static class Lookbook
             Wait(h => Event(h, "run-ready")), new(_ => true, (_, i) => i.Tap(new Vector2(540, 1000))),
             Wait(h => Event(h, "result-shown"))]) { settleFrames = 120 },
         new("14-bonus-level", 4, [Wait(h => Event(h, "play-started")), Seconds(6f)]) { autoplay = true, settleFrames = 0 },
-        new("15-hole-skin-shop", 5, [Wait(Ready), new(_ => ShopManager.instance is not null, (_, _) => ShopManager.instance!.OpenShop())]) { prefs = Rich },
+        // The free diamonds come in 1.5 s after the shop opens.
+        new("15-hole-skin-shop", 5, [Wait(Ready), new(_ => ShopManager.instance is not null, (_, _) => ShopManager.instance!.OpenShop())]) { prefs = Rich, settleFrames = 100 },
         new("16-weapon-skin-shop", 5, [Wait(Ready), new(_ => WeaponsShop.instance is not null, (_, _) => WeaponsShop.instance!.OpenShop())]) { prefs = Rich },
         new("17-rewarded-ad", 5, [Wait(Ready), new(_ => true, (_, _) => AD.OpenVideo(ADName.gift_mfzs))]) { settleFrames = 70 },
         new("18-exit-panel", 5, [Wait(Ready), new(_ => true, (_, i) => i.Key(KeyCode.Escape)),

@@ -1,4 +1,5 @@
 using Sinkhole.Game.Economy;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Session;
 
@@ -13,7 +14,7 @@ public sealed partial class OnboardingManager
         onboardingOverlayPanel.SetActive(true);
         // In front of everything else the panel holds (the target button is lifted above it next).
         onboardingOverlayPanel.transform.SetAsLastSibling();
-        if (!wasShown) SessionUi.FadeIn(onboardingOverlayPanel);
+        if (!wasShown) Theme.FadeIn(onboardingOverlayPanel);
     }
 
     void HideOverlay()

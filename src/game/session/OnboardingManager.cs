@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sinkhole.Game.Economy;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Session;
 
@@ -122,7 +123,7 @@ public sealed partial class OnboardingManager : Behaviour
             powerupOverlayPanel.transform.parent?.SetAsLastSibling();
             powerupOverlayPanel.transform.SetAsLastSibling();
             magnetPowerup.transform.SetAsLastSibling();
-            SessionUi.FadeIn(powerupOverlayPanel);
+            Theme.FadeIn(powerupOverlayPanel);
         }
     }
 

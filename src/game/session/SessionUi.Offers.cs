@@ -1,6 +1,6 @@
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.UI;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Session;
 
@@ -51,7 +51,7 @@ public static partial class SessionUi
         // The message-ad rectangle opens below the window, in the lower part of the screen.
         var window = OfferWindow("PowerupComboPopup", panel, new Vector2(0, 250), new Vector2(940, 900), "道具大礼包", Ribbon);
 
-        Label("Subtitle", window, "差一点点! 三个道具一次全拿", 54, Top, new Vector2(0, -215), new Vector2(860, 80), Yellow, 6f);
+        Label("Subtitle", window, "差一点点! 三个道具一次全拿", 54, Top, new Vector2(0, -215), new Vector2(860, 80), Gold, 6f);
         string[] icons = ["timer", "magnet", "speed"];
         string[] names = ["+" + gm.timerPowerupValue + "s", "磁铁", "加速"];
         for (int i = 0; i < 3; i++)
@@ -63,8 +63,8 @@ public static partial class SessionUi
             icon.rectTransform.ScaleTo(1.08f, 0.5f + i * 0.07f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
             Label("Name", tile.transform, names[i], 58, Bottom, new Vector2(0, 52), new Vector2(240, 80), Color.white, 6f);
         }
-        Label("Plus", window, "+", 80, Center, new Vector2(-142, 20), new Vector2(60, 90), Yellow, 6f);
-        Label("Plus2", window, "+", 80, Center, new Vector2(143, 20), new Vector2(60, 90), Yellow, 6f);
+        Label("Plus", window, "+", 80, Center, new Vector2(-142, 20), new Vector2(60, 90), Gold, 6f);
+        Label("Plus2", window, "+", 80, Center, new Vector2(143, 20), new Vector2(60, 90), Gold, 6f);
 
         WatchButton(window, "ComboClaim", "全部领取", new Vector2(0, -300), gm.Powerup_Combo);
         var close = Button("ComboClose", window, WindowEdge, new Vector2(1, 1), new Vector2(-40, -20), new Vector2(110, 110), "×", 70f, gm.HidePowerupComboPanel);
@@ -88,7 +88,7 @@ public static partial class SessionUi
 
         var window = OfferWindow("RevivePanel", canvas, new Vector2(0, -40), new Vector2(920, 1160), "复活", Red);
         var group = window.gameObject.AddComponent<CanvasGroup>();
-        Label("Subtitle", window, "时间到! 看视频继续吞噬", 54, Top, new Vector2(0, -230), new Vector2(840, 80), Yellow, 6f);
+        Label("Subtitle", window, "时间到! 看视频继续吞噬", 54, Top, new Vector2(0, -230), new Vector2(840, 80), Gold, 6f);
 
         var badge = Panel("Badge", window, Tile, Center, new Vector2(0, 150), new Vector2(560, 300), 60);
         badge.raycastTarget = false;
@@ -98,7 +98,7 @@ public static partial class SessionUi
 
         var barBack = Panel("CountdownBar", window, new Color(0, 0, 0, 0.45f), Center, new Vector2(-40, -60), new Vector2(700, 56), 28);
         barBack.raycastTarget = false;
-        var fill = UIFactory.CreateImage("Fill", barBack.transform, Yellow, new Vector2(700, 56));
+        var fill = UIFactory.CreateImage("Fill", barBack.transform, Gold, new Vector2(700, 56));
         fill.rectTransform.Stretch(6, 6, 6, 6);
         fill.cornerRadius = 22;
         fill.type = ImageType.Filled;

@@ -1,4 +1,4 @@
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Session;
 
@@ -24,7 +24,7 @@ public static partial class SessionUi
             var overlay = Dim("OnboardingOverlay", panel, CanvasCentre(panel), 0.7f, false);
             om.overlayHint = Label("Hint", overlay.transform, "免费升级!", 96, Center,
                 CanvasCentre(panel) + new Vector2(0, 330) - CanvasSpace.ReferenceSize / 2f,
-                new Vector2(900, 130), Yellow, 8f);
+                new Vector2(900, 130), Gold, 8f);
             om.overlayHint.rectTransform.ScaleTo(1.06f, 0.5f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
             overlay.gameObject.SetActive(false);
             om.onboardingOverlayPanel = overlay.gameObject;
@@ -38,7 +38,7 @@ public static partial class SessionUi
         {
             var overlay = Dim("PowerupOverlay", row, CanvasCentre(row), 0.7f, false);
             Label("Hint", overlay.transform, "免费磁铁! 试试吧", 84, Center,
-                CanvasCentre(row) + new Vector2(0, 190) - CanvasSpace.ReferenceSize / 2f, new Vector2(900, 120), Yellow, 8f);
+                CanvasCentre(row) + new Vector2(0, 190) - CanvasSpace.ReferenceSize / 2f, new Vector2(900, 120), Gold, 8f);
             var close = Button("PowerupOnboardingClose", overlay.transform, Red, Center,
                 CanvasCentre(row) + new Vector2(420, 300) - CanvasSpace.ReferenceSize / 2f, new Vector2(100, 100), "×", 64f, om.HidePowerupOnboarding);
             if (layer >= 0) SetLayerRecursively(close.gameObject, layer);

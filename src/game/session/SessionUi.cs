@@ -1,6 +1,7 @@
 using Sinkhole.Game.Content;
+using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.UI;
-using static Sinkhole.Game.Scenes.HudStyle;
+using static Sinkhole.Game.UI.Theme;
 
 namespace Sinkhole.Game.Session;
 
@@ -58,6 +59,8 @@ public static partial class SessionUi
                 if (child.name == "Label") label = child.gameObject.GetComponent<Text>();
                 if (child.name == "Video") p.rvText = child.gameObject;
             }
+            // A powerup can also be free (the onboarding's magnet): only its video badge follows the switch.
+            ADUiShow.Guard(go, p.rvText, hideWithoutNetwork: false);
             if (label is not null)
             {
                 label.text = labels[i];
@@ -122,25 +125,14 @@ public static partial class SessionUi
     public static void PopIn(GameObject go)
     {
         go.SetActive(true);
-        Tween.KillAll(go.transform);
-        go.transform.localScale = new Vector3(0.6f);
-        go.transform.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
-    }
-
-    /// <summary>Fades a panel's canvas group (added when missing) from 0 to 1 over 0.25 s.</summary>
-    public static void FadeIn(GameObject go, float duration = 0.25f)
-    {
-        var group = go.GetComponent<CanvasGroup>() ?? go.AddComponent<CanvasGroup>();
-        Tween.KillAll(group);
-        group.alpha = 0f;
-        group.FadeTo(1f, duration).SetEase(Ease.Linear).SetTarget(group);
+        Theme.PopIn(go.transform, 0.6f);
     }
 
     /// <summary>A full-screen dimming layer inside <paramref name="parent"/> (which sits at <paramref name="parentCentre"/> on the canvas).</summary>
     static Image Dim(string name, Transform parent, Vector2 parentCentre, float alpha, bool blocks)
     {
         var size = CanvasSpace.ReferenceSize;
-        var dim = UIFactory.CreateImage(name, parent, new Color(0.02f, 0.03f, 0.1f, alpha), size);
+        var dim = UIFactory.CreateImage(name, parent, Theme.Dim.WithAlpha(alpha), size);
         dim.rectTransform.Place(Center, CanvasSpace.ReferenceSize / 2f - parentCentre, size);
         dim.raycastTarget = blocks;
         return dim;

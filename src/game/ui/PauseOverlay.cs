@@ -26,7 +26,7 @@ public sealed class PauseOverlay : Behaviour
         var shade = UIFactory.CreateImage("Shade", root, new Color(0.03f, 0.04f, 0.09f, 0.55f), Vector2.Zero);
         shade.raycastTarget = false;
         shade.rectTransform.Stretch();
-        var label = ViewKit.Label(root, Text, 120f, new Vector2(900f, 200f), Vector2.Zero);
+        var label = Theme.Text(root, Text, 120f, new Vector2(900f, 200f), Vector2.Zero);
         label.raycastTarget = false;
         o._root = root.gameObject;
         o._root.SetActive(false);

@@ -14,7 +14,8 @@ namespace Sinkhole.Game.UI;
 /// button would; only with nothing to close does it open the exit panel (under a simulated ad it only ever closes the
 /// ad, once the ad offers it). The pad's Start opens the exit panel. Enter or the pad's A (and Space, except while
 /// playing with the developer keys on, where Space ends the collecting phase) presses the screen's main button, or
-/// starts the run when the fight waits for it. No key ever starts a video: the buttons that do are in neither table.
+/// starts the level or the run when nothing else waits for it. No key ever starts a video: the buttons that do are
+/// in neither table.
 /// </summary>
 public sealed class ScreenKeys : Behaviour
 {
@@ -56,7 +57,8 @@ public sealed class ScreenKeys : Behaviour
     void Main()
     {
         if (Press(MainButtons) || AdShowing()) return;
-        if (host.FindObjectOfType<EOLManager>() is { canPlayerMove: true } eol && !host.UI.IsPointerOverUI()) eol.StartMovement();
+        if (GameManager.gm is { started: false, canStartPlay: true } gm && GameManager.IsFieldUncovered()) gm.BeginPlay();
+        else if (host.FindObjectOfType<EOLManager>() is { canPlayerMove: true } eol && !host.UI.IsPointerOverUI()) eol.StartMovement();
     }
 
     bool AdShowing() => host.FindObjectOfType<AdOverlay>() is { closing: false };

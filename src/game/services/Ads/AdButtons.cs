@@ -30,13 +30,14 @@ public sealed class ADUiShow : Behaviour
     }
 
     /// <summary>
-    /// Guards one ad button, which then forms its own panel: it hides itself whenever it is shown without network, and
-    /// its video icon goes while the "vlogo" switch is off. Being on the button, it acts each time the game shows it.
+    /// Guards one ad button, which then forms its own panel: it hides itself whenever it is shown without network
+    /// (unless <paramref name="hideWithoutNetwork"/> is false, for a button that is not only a video offer), and its
+    /// video icon goes while the "vlogo" switch is off. Being on the button, it acts each time the game shows it.
     /// </summary>
-    public static ADUiShow Guard(GameObject button, GameObject? videoIcon)
+    public static ADUiShow Guard(GameObject button, GameObject? videoIcon, bool hideWithoutNetwork = true)
     {
         var guard = button.AddComponent<ADUiShow>();
-        guard.AdButtons.Add(button);
+        if (hideWithoutNetwork) guard.AdButtons.Add(button);
         if (videoIcon is not null) guard.CloseObj.Add(videoIcon);
         return guard;
     }

@@ -2,6 +2,7 @@ using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Managers;
 using Sinkhole.Game.Services.Online;
 using Sinkhole.Game.Services.Views;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Persistence;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Tweening;
 using Sinkhole.Platform.UI;
@@ -61,21 +62,21 @@ public sealed class AdOverlay : Behaviour
 
         var block = GameObject.CreateUI("Blocker", root).AddComponent<Blocker>();
         block.rectTransform.Stretch();
-        var shade = UIFactory.CreateImage("Shade", root, ViewKit.Shade, Vector2.Zero);
+        var shade = UIFactory.CreateImage("Shade", root, Theme.Shade, Vector2.Zero);
         shade.raycastTarget = false;
         shade.rectTransform.Stretch();
 
         // Top bar: what this is, how long is left, and the early way out.
-        var tag = ViewKit.Rounded(root, "Tag", new Color(0f, 0f, 0f, 0.45f), new Vector2(150f, 70f), null, 35f);
+        var tag = Theme.Rounded(root, "Tag", new Color(0f, 0f, 0f, 0.45f), new Vector2(150f, 70f), null, 35f);
         ViewKit.Anchored(tag.rectTransform, new Vector2(0f, 1f), new Vector2(40f, -90f), new Vector2(150f, 70f));
-        ViewKit.Label(tag.transform, "广告", 40f, new Vector2(150f, 70f), color: new Color(1f, 1f, 1f, 0.9f), outline: false);
+        Theme.Text(tag.transform, "广告", 40f, new Vector2(150f, 70f), color: new Color(1f, 1f, 1f, 0.9f), outline: 0f);
 
-        var pill = ViewKit.Rounded(root, "Countdown", new Color(0f, 0f, 0f, 0.55f), new Vector2(190f, 80f), null, 40f);
+        var pill = Theme.Rounded(root, "Countdown", new Color(0f, 0f, 0f, 0.55f), new Vector2(190f, 80f), null, 40f);
         ViewKit.Anchored(pill.rectTransform, new Vector2(1f, 1f), new Vector2(-40f, -85f), new Vector2(190f, 80f));
         _countdownPill = pill.gameObject;
-        _countdown = ViewKit.Label(pill.transform, "", 44f, new Vector2(190f, 80f), color: ViewKit.Gold);
+        _countdown = Theme.Text(pill.transform, "", 44f, new Vector2(190f, 80f), color: Theme.Gold);
 
-        skipButton = ViewKit.Button(root, "AdSkip", "跳过", new Color(1f, 1f, 1f, 0.22f), new Vector2(150f, 70f), fontSize: 36f);
+        skipButton = Theme.RoundButton(root, "AdSkip", new Color(1f, 1f, 1f, 0.22f), new Vector2(150f, 70f), null, "跳过", 36f);
         ViewKit.Anchored((RectTransform)skipButton.transform, new Vector2(1f, 1f), new Vector2(-250f, -90f), new Vector2(150f, 70f));
         skipButton.onClick.AddListener(() => Close(false));
 
@@ -91,31 +92,31 @@ public sealed class AdOverlay : Behaviour
         var card = ViewKit.CardPanel(root, "Card", new Vector2(900f, 1280f), new Vector2(0f, -20f));
         _card = (RectTransform)card.transform.parent!;
         var c = card.transform;
-        ViewKit.Label(c, "广告", 130f, new Vector2(800f, 170f), new Vector2(0f, 520f), ViewKit.Gold);
+        Theme.Text(c, "广告", 130f, new Vector2(800f, 170f), new Vector2(0f, 520f), Theme.Gold);
         AdPicture.Build(c, new Vector2(780f, 620f), new Vector2(0f, 90f));
         string caption = kind == AdKind.Video ? "看完广告即可领取奖励" : "休息一下，马上回来";
-        ViewKit.Label(c, caption, 52f, new Vector2(800f, 80f), new Vector2(0f, -285f), ViewKit.Ink, outline: false);
+        Theme.Text(c, caption, 52f, new Vector2(800f, 80f), new Vector2(0f, -285f), Theme.Ink, outline: 0f);
 
-        var track = ViewKit.Rounded(c, "Track", new Color(0f, 0f, 0f, 0.12f), new Vector2(740f, 30f), new Vector2(0f, -370f), 15f);
-        _progress = ViewKit.Rounded(track.transform, "Fill", ViewKit.CardEdge, new Vector2(740f, 30f), null, 15f);
+        var track = Theme.Rounded(c, "Track", new Color(0f, 0f, 0f, 0.12f), new Vector2(740f, 30f), new Vector2(0f, -370f), 15f);
+        _progress = Theme.Rounded(track.transform, "Fill", Theme.CardEdge, new Vector2(740f, 30f), null, 15f);
         _progress.type = ImageType.Filled;
         _progress.fillMethod = FillMethod.Horizontal;
         _progress.fillAmount = 0f;
 
-        _waitLabel = ViewKit.Label(c, "", 44f, new Vector2(800f, 70f), new Vector2(0f, -490f), ViewKit.Grey, outline: false);
-        closeButton = ViewKit.Button(c, "AdClose", "关闭", ViewKit.Green, new Vector2(440f, 140f), new Vector2(0f, -500f), 64f);
+        _waitLabel = Theme.Text(c, "", 44f, new Vector2(800f, 70f), new Vector2(0f, -490f), Theme.Grey, outline: 0f);
+        closeButton = Theme.RoundButton(c, "AdClose", Theme.Green, new Vector2(440f, 140f), new Vector2(0f, -500f), "关闭", 64f);
         closeButton.onClick.AddListener(() => Close(true));
         closeButton.gameObject.SetActive(false);
 
-        ViewKit.Fade(_group, 1f, 0.2f);
-        ViewKit.Pop(_card, 0.8f, 0.32f);
+        Theme.Fade(_group, 1f, 0.2f, unscaled: true);
+        Theme.PopIn(_card, 0.8f, 0.32f, unscaled: true);
     }
 
     static void Cross(Transform parent)
     {
         for (int i = 0; i < 2; i++)
         {
-            var bar = ViewKit.Rounded(parent, "Bar", Color.white, new Vector2(52f, 10f), null, 5f);
+            var bar = Theme.Rounded(parent, "Bar", Color.white, new Vector2(52f, 10f), null, 5f);
             bar.rectTransform.zRotation = i == 0 ? 45f : -45f;
         }
     }
@@ -137,7 +138,7 @@ public sealed class AdOverlay : Behaviour
                 _countdown.text = second + " 秒";
                 _waitLabel.text = kind == AdKind.Video ? second + " 秒后可领取奖励" : second + " 秒后可关闭";
                 Tween.KillAll(_countdownPill.transform);
-                ViewKit.Pop(_countdownPill.transform, 1.25f, 0.2f);
+                Theme.PopIn(_countdownPill.transform, 1.25f, 0.2f, unscaled: true);
             }
             return;
         }
@@ -147,8 +148,8 @@ public sealed class AdOverlay : Behaviour
         _waitLabel.gameObject.SetActive(false);
         closeButton.gameObject.SetActive(true);
         cornerCloseButton.gameObject.SetActive(true);
-        ViewKit.Pop(closeButton.transform, 0.4f, 0.3f);
-        ViewKit.Pop(cornerCloseButton.transform, 0.4f, 0.3f);
+        Theme.PopIn(closeButton.transform, 0.4f, 0.3f, unscaled: true);
+        Theme.PopIn(cornerCloseButton.transform, 0.4f, 0.3f, unscaled: true);
     }
 
     /// <summary>Closes the ad: <paramref name="watched"/> only counts once the countdown has run out.</summary>
@@ -180,7 +181,7 @@ public sealed class AdOverlay : Behaviour
         onGone?.Invoke(this);
         var go = gameObject;
         Tween.KillAll(_group);
-        ViewKit.Fade(_group, 0f, 0.18f).OnComplete(() => Destroy(go));
+        Theme.Fade(_group, 0f, 0.18f, unscaled: true).OnComplete(() => Destroy(go));
         _card.ScaleTo(0.9f, 0.18f).SetTarget(_card).SetUnscaled().SetEase(Ease.InQuad);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Tweening;
 using Sinkhole.Platform.UI;
@@ -25,7 +26,7 @@ public static class AdPicture
     /// <summary>Builds the picture filling a rounded, clipped area of <paramref name="size"/>; returns the area.</summary>
     public static RectTransform Build(Transform parent, Vector2 size, Vector2 position)
     {
-        var area = ViewKit.Rounded(parent, "Picture", Sky, size, position, 34f);
+        var area = Theme.Rounded(parent, "Picture", Sky, size, position, 34f);
         area.gameObject.AddComponent<Mask>();
         var t = area.transform;
 
@@ -45,7 +46,7 @@ public static class AdPicture
         ViewKit.Anchored(grass.rectTransform, new Vector2(0.5f, 0f), Vector2.Zero, grass.rectTransform.sizeDelta);
 
         float groundY = -size.Y / 2f + size.Y * 0.26f;
-        var shadow = ViewKit.Rounded(t, "Shadow", new Color(0f, 0f, 0f, 0.22f), new Vector2(230f, 46f), new Vector2(0f, groundY - 8f), 23f);
+        var shadow = Theme.Rounded(t, "Shadow", new Color(0f, 0f, 0f, 0.22f), new Vector2(230f, 46f), new Vector2(0f, groundY - 8f), 23f);
         Tween.To(() => shadow.rectTransform.localScale, v => shadow.rectTransform.localScale = v, new Vector3(0.55f, 0.55f, 1f), BounceSeconds)
             .SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutQuad).SetTarget(shadow.rectTransform).SetUnscaled();
 
@@ -67,20 +68,20 @@ public static class AdPicture
     static void BuildGift(RectTransform gift)
     {
         var g = gift.transform;
-        ViewKit.Rounded(g, "Box", Box, new Vector2(200f, 160f), new Vector2(0f, -30f), 18f);
-        ViewKit.Rounded(g, "RibbonV", Ribbon, new Vector2(40f, 160f), new Vector2(0f, -30f), 6f);
-        ViewKit.Rounded(g, "Lid", Lid, new Vector2(226f, 56f), new Vector2(0f, 62f), 16f);
-        ViewKit.Rounded(g, "RibbonLid", Ribbon, new Vector2(44f, 56f), new Vector2(0f, 62f), 6f);
-        var left = ViewKit.Rounded(g, "BowL", Ribbon, new Vector2(70f, 44f), new Vector2(-34f, 104f), 22f);
+        Theme.Rounded(g, "Box", Box, new Vector2(200f, 160f), new Vector2(0f, -30f), 18f);
+        Theme.Rounded(g, "RibbonV", Ribbon, new Vector2(40f, 160f), new Vector2(0f, -30f), 6f);
+        Theme.Rounded(g, "Lid", Lid, new Vector2(226f, 56f), new Vector2(0f, 62f), 16f);
+        Theme.Rounded(g, "RibbonLid", Ribbon, new Vector2(44f, 56f), new Vector2(0f, 62f), 6f);
+        var left = Theme.Rounded(g, "BowL", Ribbon, new Vector2(70f, 44f), new Vector2(-34f, 104f), 22f);
         left.rectTransform.zRotation = 28f;
-        var right = ViewKit.Rounded(g, "BowR", Ribbon, new Vector2(70f, 44f), new Vector2(34f, 104f), 22f);
+        var right = Theme.Rounded(g, "BowR", Ribbon, new Vector2(70f, 44f), new Vector2(34f, 104f), 22f);
         right.rectTransform.zRotation = -28f;
-        ViewKit.Rounded(g, "Knot", ViewKit.Darker(Ribbon), new Vector2(34f, 34f), new Vector2(0f, 98f), 17f);
+        Theme.Rounded(g, "Knot", Theme.Darker(Ribbon), new Vector2(34f, 34f), new Vector2(0f, 98f), 17f);
     }
 
     static void Sparkle(Transform parent, Vector2 at, float delay)
     {
-        var s = ViewKit.Rounded(parent, "Sparkle", Color.white, new Vector2(34f, 34f), at, 6f);
+        var s = Theme.Rounded(parent, "Sparkle", Color.white, new Vector2(34f, 34f), at, 6f);
         var rt = s.rectTransform;
         rt.zRotation = 45f;
         rt.localScale = new Vector3(0.3f, 0.3f, 1f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Services.Ads;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
 
@@ -61,10 +62,10 @@ public sealed class AdRectCanvas : IAdRectPresenter
     Image Build(string placement, AdKind kind)
     {
         if (_canvas is not { exists: true }) _canvas = ViewKit.PersistentCanvas("AdRects", SortingOrder);
-        var panel = UIFactory.CreateImage(placement, _canvas.transform, ViewKit.AdSlot, new Vector2(10f, 10f));
+        var panel = UIFactory.CreateImage(placement, _canvas.transform, Theme.AdSlot, new Vector2(10f, 10f));
         panel.raycastTarget = false;
         panel.cornerRadius = kind == AdKind.Banner ? 0f : 18f;
-        var label = ViewKit.Label(panel.transform, "广告", 32f, new Vector2(10f, 10f), color: new Color(1f, 1f, 1f, 0.75f), outline: false);
+        var label = Theme.Text(panel.transform, "广告", 32f, new Vector2(10f, 10f), color: new Color(1f, 1f, 1f, 0.75f), outline: 0f);
         label.name = "Tag";
         _panels[placement] = panel;
         return panel;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
 
@@ -22,9 +23,9 @@ public static class AgreementPanelView
         var c = (RectTransform)face.transform;
         panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
-        var title = ViewKit.Label(c, "用户协议", 80f, new Vector2(600f, 120f), null, ViewKit.Gold);
+        var title = Theme.Text(c, "用户协议", 80f, new Vector2(600f, 120f), null, Theme.Gold);
         ViewKit.Anchored(title.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 120f));
-        var close = ViewKit.Button(c, "AgreementClose", "关闭", ViewKit.Red, new Vector2(340f, 110f), null, 48f);
+        var close = Theme.RoundButton(c, "AgreementClose", Theme.Red, new Vector2(340f, 110f), null, "关闭", 48f);
         ViewKit.Anchored((RectTransform)close.transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 110f));
 
         // The text scrolls in a masked viewport between the title and the close button.
@@ -36,7 +37,7 @@ public static class AgreementPanelView
         content.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(800f, 100f), new Vector2(0.5f, 1f));
         var text = UIFactory.CreateText("Body", content, "", 38f, new Vector2(800f, 100f));
         text.rectTransform.Stretch();
-        text.color = ViewKit.Ink;
+        text.color = Theme.Ink;
         text.alignment = TextAnchor.UpperLeft;
         text.enableWordWrapping = true;
         text.lineSpacing = 1.3f;

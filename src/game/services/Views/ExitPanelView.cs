@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
 
@@ -18,10 +19,10 @@ public static class ExitPanelView
         var c = face.transform;
         panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
-        ViewKit.Label(c, "退出游戏", 92f, new Vector2(760f, 130f), new Vector2(0f, 190f), ViewKit.Gold);
-        ViewKit.Label(c, "确定要退出游戏吗？", 56f, new Vector2(760f, 100f), new Vector2(0f, 40f), ViewKit.Ink, outline: false);
-        var quit = ViewKit.Button(c, "BtnExit", "退出", ViewKit.Red, new Vector2(320f, 130f), new Vector2(-190f, -170f), 60f);
-        var stay = ViewKit.Button(c, "BtnNo", "再玩一会", ViewKit.Green, new Vector2(320f, 130f), new Vector2(190f, -170f), 56f);
+        Theme.Text(c, "退出游戏", 92f, new Vector2(760f, 130f), new Vector2(0f, 190f), Theme.Gold);
+        Theme.Text(c, "确定要退出游戏吗？", 56f, new Vector2(760f, 100f), new Vector2(0f, 40f), Theme.Ink, outline: 0f);
+        var quit = Theme.RoundButton(c, "BtnExit", Theme.Red, new Vector2(320f, 130f), new Vector2(-190f, -170f), "退出", 60f);
+        var stay = Theme.RoundButton(c, "BtnNo", Theme.Green, new Vector2(320f, 130f), new Vector2(190f, -170f), "再玩一会", 56f);
 
         // The quit button comes a moment after the question, so a second press meant for something else never quits.
         panel.gameObject.AddComponent<DelayShow>().DelayObjs.Add(quit.gameObject);

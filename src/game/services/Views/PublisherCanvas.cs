@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
 
@@ -72,7 +73,7 @@ public static class PublisherCanvas
             gear.gameObject.AddComponent<SetButton>();
         }
 
-        var more = ViewKit.Button(hud, "BtnMoreGame", "更多游戏", ViewKit.Blue, new Vector2(220f, 96f), fontSize: 40f);
+        var more = Theme.RoundButton(hud, "BtnMoreGame", Theme.Blue, new Vector2(220f, 96f), null, "更多游戏", 40f);
         // Under the publisher's gear when there is one; without it (the game has its own gear lower down, over the
         // start screen) it takes the gear's place, clear of the game's buttons.
         ViewKit.Anchored((RectTransform)more.transform, new Vector2(0f, 1f), new Vector2(30f, gear is null ? -230f : -370f), new Vector2(220f, 96f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
 
@@ -22,16 +23,16 @@ public static class SettingsPanelView
         var c = face.transform;
         panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
-        ViewKit.Label(c, "设置", 96f, new Vector2(600f, 130f), new Vector2(0f, 385f), ViewKit.Gold);
+        Theme.Text(c, "设置", 96f, new Vector2(600f, 130f), new Vector2(0f, 385f), Theme.Gold);
         var hidden = UIFactory.CreateButton("vorpelkit", c, Color.clear, new Vector2(300f, 130f), new Vector2(0f, 385f));
         hidden.transition = Button.Transition.None;
         hidden.gameObject.AddComponent<ClickTarget>();
         hidden.gameObject.AddComponent<vorpelkit>();
 
-        var close = UIFactory.CreateButton("CloneBtn", c, ViewKit.Red, new Vector2(96f, 96f), new Vector2(370f, 420f));
+        var close = UIFactory.CreateButton("CloneBtn", c, Theme.Red, new Vector2(96f, 96f), new Vector2(370f, 420f));
         ((Image)close.targetGraphic!).cornerRadius = 48f;
         for (int i = 0; i < 2; i++)
-            ViewKit.Rounded(close.transform, "Bar", Color.white, new Vector2(52f, 12f), null, 6f).rectTransform.zRotation = i == 0 ? 45f : -45f;
+            Theme.Rounded(close.transform, "Bar", Color.white, new Vector2(52f, 12f), null, 6f).rectTransform.zRotation = i == 0 ? 45f : -45f;
         close.gameObject.AddComponent<PressFeedback>();
 
         var set = panel.gameObject.AddComponent<SetPanel>();
@@ -43,16 +44,16 @@ public static class SettingsPanelView
         set._hapticBg = haptic; set._hapticBtn = new ButtonClickable(hapticBtn);
         set.CloneBtn = new ButtonClickable(close);
 
-        var agreement = ViewKit.Button(c, "HYXYBtn", "用户协议", ViewKit.Blue, new Vector2(330f, 104f), new Vector2(-185f, -180f), 44f);
-        var privacy = ViewKit.Button(c, "YSZCBtn", "隐私政策", ViewKit.Blue, new Vector2(330f, 104f), new Vector2(185f, -180f), 44f);
+        var agreement = Theme.RoundButton(c, "HYXYBtn", Theme.Blue, new Vector2(330f, 104f), new Vector2(-185f, -180f), "用户协议", 44f);
+        var privacy = Theme.RoundButton(c, "YSZCBtn", Theme.Blue, new Vector2(330f, 104f), new Vector2(185f, -180f), "隐私政策", 44f);
         set.HYXYBtn = new ButtonClickable(agreement);
         set.YSZCBtn = new ButtonClickable(privacy);
 
-        var children = ViewKit.Button(c, "BtnChildrenUrl", "儿童隐私保护", new Color(0.55f, 0.45f, 0.85f, 1f), new Vector2(420f, 96f), new Vector2(0f, -300f), 40f);
+        var children = Theme.RoundButton(c, "BtnChildrenUrl", new Color(0.55f, 0.45f, 0.85f, 1f), new Vector2(420f, 96f), new Vector2(0f, -300f), "儿童隐私保护", 40f);
         children.gameObject.AddComponent<ClickTarget>();
         children.gameObject.AddComponent<BtnChildrenUrl>();
 
-        var contact = ViewKit.Label(c, "", 34f, new Vector2(780f, 70f), new Vector2(0f, -405f), ViewKit.Grey, outline: false);
+        var contact = Theme.Text(c, "", 34f, new Vector2(780f, 70f), new Vector2(0f, -405f), Theme.Grey, outline: 0f);
         contact.name = "LXFS";
         contact.gameObject.AddComponent<LXFS>().label = new TextLabelView(contact);
         return new Parts(panel, set, close, agreement, privacy, children, contact, hidden);
@@ -60,8 +61,8 @@ public static class SettingsPanelView
 
     static (SwitchView, Button) Row(Transform card, string name, string label, float y, SetPanel set)
     {
-        var row = ViewKit.Rounded(card, label, new Color(0f, 0f, 0f, 0.05f), new Vector2(760f, 116f), new Vector2(0f, y), 30f);
-        var text = ViewKit.Label(row.transform, label, 56f, new Vector2(400f, 100f), new Vector2(-150f, 0f), ViewKit.Ink, outline: false);
+        var row = Theme.Rounded(card, label, new Color(0f, 0f, 0f, 0.05f), new Vector2(760f, 116f), new Vector2(0f, y), 30f);
+        var text = Theme.Text(row.transform, label, 56f, new Vector2(400f, 100f), new Vector2(-150f, 0f), Theme.Ink, outline: 0f);
         text.alignment = TextAnchor.MiddleLeft;
         return SwitchView.Create(row.transform, name, new Vector2(250f, 0f), () => set._activeColor);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Launcher;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.UI;
 
@@ -18,21 +19,21 @@ public static class TestPanelView
         tools.gameObject.SetActive(false);
         tools.Stretch();
 
-        var show = ViewKit.Button(tools, "showBtn", "测试", new Color(0.35f, 0.35f, 0.42f, 0.85f), new Vector2(130f, 80f), fontSize: 36f);
+        var show = Theme.RoundButton(tools, "showBtn", new Color(0.35f, 0.35f, 0.42f, 0.85f), new Vector2(130f, 80f), null, "测试", 36f);
         ViewKit.Anchored((RectTransform)show.transform, new Vector2(0f, 0.5f), new Vector2(20f, -200f), new Vector2(130f, 80f));
 
         var panelGo = GameObject.CreateUI("_TestPanel", tools);
         var panel = (RectTransform)panelGo.transform;
         panel.Stretch();
         PublisherCanvas.Backdrop(panel);
-        var face = ViewKit.CardPanel(panel, "Card", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: ViewKit.Grey);
+        var face = ViewKit.CardPanel(panel, "Card", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: Theme.Grey);
         var c = face.transform;
-        ViewKit.Label(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 370f), ViewKit.Gold);
-        var skip = ViewKit.Button(c, "skipAD", SkipText(), ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 220f), 44f);
-        var gems = ViewKit.Button(c, "ADDGemBtn", "钻石 +1000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, 80f), 44f);
-        var coins = ViewKit.Button(c, "ADDCoinBtn", "金币 +100000", ViewKit.Blue, new Vector2(560f, 110f), new Vector2(0f, -60f), 44f);
-        var vip = ViewKit.Button(c, "VipBtn", "VIP 特权", ViewKit.Gold, new Vector2(560f, 110f), new Vector2(0f, -200f), 44f);
-        var close = ViewKit.Button(c, "CloseBtn", "关闭", ViewKit.Red, new Vector2(300f, 110f), new Vector2(0f, -350f), 48f);
+        Theme.Text(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 370f), Theme.Gold);
+        var skip = Theme.RoundButton(c, "skipAD", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, 220f), SkipText(), 44f);
+        var gems = Theme.RoundButton(c, "ADDGemBtn", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, 80f), "钻石 +1000", 44f);
+        var coins = Theme.RoundButton(c, "ADDCoinBtn", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, -60f), "金币 +100000", 44f);
+        var vip = Theme.RoundButton(c, "VipBtn", Theme.Gold, new Vector2(560f, 110f), new Vector2(0f, -200f), "VIP 特权", 44f);
+        var close = Theme.RoundButton(c, "CloseBtn", Theme.Red, new Vector2(300f, 110f), new Vector2(0f, -350f), "关闭", 48f);
         panelGo.SetActive(false);
         panelGo.AddComponent<PanelTransition>().card = face.transform.parent;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Tweening;
 using Sinkhole.Platform.UI;
@@ -42,8 +43,8 @@ public sealed class ToastView : IToast
         _group!.alpha = 1f;
         var tr = _tips.transform;
         Tween.KillAll(tr);
-        ViewKit.Pop(tr, LeaveScale, 0.2f);
-        _t = ViewKit.Fade(_group, 0f, FadeSeconds).SetDelay(Hold).SetEase(Ease.Linear).OnComplete(_hide ??= Hide);
+        Theme.PopIn(tr, LeaveScale, 0.2f, unscaled: true);
+        _t = Theme.Fade(_group, 0f, FadeSeconds, unscaled: true).SetDelay(Hold).SetEase(Ease.Linear).OnComplete(_hide ??= Hide);
         // It leaves the way it came: shrinking back towards the pop's start size while it fades.
         tr.ScaleTo(LeaveScale, FadeSeconds).SetTarget(tr).SetUnscaled().SetDelay(Hold).SetEase(Ease.InQuad);
     }
@@ -59,11 +60,11 @@ public sealed class ToastView : IToast
     {
         if (_canvas is { exists: true } && tips is not null) return;
         _canvas = ViewKit.PersistentCanvas("Toast", SortingOrder);
-        var pill = ViewKit.Rounded(_canvas.transform, "Tips", new Color(0.08f, 0.07f, 0.12f, 0.86f), new Vector2(860f, 130f), new Vector2(0f, -260f), 65f);
+        var pill = Theme.Rounded(_canvas.transform, "Tips", new Color(0.08f, 0.07f, 0.12f, 0.86f), new Vector2(860f, 130f), new Vector2(0f, -260f), 65f);
         _tips = pill.gameObject;
         _group = _tips.AddComponent<CanvasGroup>();
         _group.blocksRaycasts = false;
-        _label = ViewKit.Label(pill.transform, "", 50f, new Vector2(820f, 120f));
+        _label = Theme.Text(pill.transform, "", 50f, new Vector2(820f, 120f));
         _label.enableWordWrapping = false;
         _tips.SetActive(false);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sinkhole.Game.UI;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Tweening;
 using Sinkhole.Platform.UI;
@@ -38,11 +39,11 @@ public sealed class SwitchView(Image background, RectTransform knob, Func<Color>
     public static (SwitchView view, Button button) Create(Transform parent, string name, Vector2 position, Func<Color> activeColor)
     {
         var size = new Vector2(190f, 96f);
-        var b = UIFactory.CreateButton(name, parent, ViewKit.Grey, size, position);
+        var b = UIFactory.CreateButton(name, parent, Theme.Grey, size, position);
         b.transition = Button.Transition.None;
         var bg = (Image)b.targetGraphic!;
         bg.cornerRadius = size.Y / 2f;
-        var knob = ViewKit.Rounded(bg.transform, "Knob", Color.white, new Vector2(80f, 80f), new Vector2(-Travel, 0f), 40f);
+        var knob = Theme.Rounded(bg.transform, "Knob", Color.white, new Vector2(80f, 80f), new Vector2(-Travel, 0f), 40f);
         b.gameObject.AddComponent<PressFeedback>();
         return (new SwitchView(bg, knob.rectTransform, activeColor), b);
     }
@@ -55,10 +56,10 @@ public static class GearIcon
     {
         for (int i = 0; i < 4; i++)
         {
-            var tooth = ViewKit.Rounded(parent, "Tooth", color, new Vector2(size * 0.22f, size), null, size * 0.05f);
+            var tooth = Theme.Rounded(parent, "Tooth", color, new Vector2(size * 0.22f, size), null, size * 0.05f);
             tooth.rectTransform.zRotation = i * 45f;
         }
-        ViewKit.Rounded(parent, "Hub", color, new Vector2(size * 0.78f, size * 0.78f), null, size * 0.39f);
-        ViewKit.Rounded(parent, "Hole", hole, new Vector2(size * 0.34f, size * 0.34f), null, size * 0.17f);
+        Theme.Rounded(parent, "Hub", color, new Vector2(size * 0.78f, size * 0.78f), null, size * 0.39f);
+        Theme.Rounded(parent, "Hole", hole, new Vector2(size * 0.34f, size * 0.34f), null, size * 0.17f);
     }
 }

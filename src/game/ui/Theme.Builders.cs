@@ -136,6 +136,10 @@ public static partial class Theme
         return (root.gameObject, group, window);
     }
 
+    /// <summary>The red round "X" that closes a panel, in its window's top corner at <paramref name="position"/>.</summary>
+    public static Button CloseButton(Transform window, string name, Vector2 position, Action onClick)
+        => RoundButton(window, name, Red, new Vector2(110, 110), position, "X", 60, onClick, 55);
+
     /// <summary>A light card with a coloured rim (the rim is a slightly larger image behind it); returns the face.</summary>
     public static Image CardPanel(Transform parent, string name, Vector2 size, Vector2? position = null, Color? rim = null)
     {

@@ -12,8 +12,17 @@ namespace Sinkhole.Game.Content;
 /// </summary>
 public static class GameTexts
 {
-    /// <summary>The distinct non-ASCII characters of the game's and the platform's literals and of the text files under <paramref name="assetsRoot"/>.</summary>
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<string>> _gathered = new();
+
+    /// <summary>
+    /// The distinct non-ASCII characters of the game's and the platform's literals and of the text files under
+    /// <paramref name="assetsRoot"/>; gathered once per folder (the shipped files do not change while the game runs),
+    /// so callers on several threads share one gathering.
+    /// </summary>
     public static string Characters(string assetsRoot)
+        => _gathered.GetOrAdd(assetsRoot, static root => new Lazy<string>(() => Gather(root))).Value;
+
+    static string Gather(string assetsRoot)
     {
         Assembly[] assemblies = [typeof(GameTexts).Assembly, typeof(Sinkhole.Platform.Core.Host).Assembly];
         var seen = new bool[0x10000];

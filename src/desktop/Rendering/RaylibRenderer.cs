@@ -83,6 +83,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         b.Disc(1f, 28, deep, Matrix4x4.CreateTranslation(0, -1f, 0));
         _pit = b.ToMesh("pit");
         _softDisc = MakeSoftDisc(32);
+        LoadSoftShadows();
         host.screenWidth = logicalWidth;
         host.screenHeight = logicalHeight;
     }
@@ -200,6 +201,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 
         DrawGrounds(world);
         DrawOpaque(world, frustum, ref s);
+        DrawSoftShadows(world, frustum, ref s);
         DrawTransparent(world, cam, frustum, ref s);
 
         Rlgl.DisableBackfaceCulling();
@@ -226,6 +228,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         var fog = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);
         SetLit(_lit, _litLoc, dir, col, amb, eye, fogCol, fog);
         SetLit(_ground, _groundLoc, dir, col, amb, eye, fogCol, fog);
+        SetLit(_shadowShader, _shadowLoc, dir, col, amb, eye, fogCol, fog);
     }
 
     static void SetLit(Shader sh, in LitLocations l, Vector3 dir, Vector3 col, Vector3 amb, Vector3 eye, Vector3 fogCol, Vector3 fog)
@@ -374,6 +377,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         sprites.Dispose();
         glyphs.Dispose();
         Raylib.UnloadTexture(_softDisc);
+        UnloadSoftShadows();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_ground);
         Raylib.UnloadRenderTexture(target);

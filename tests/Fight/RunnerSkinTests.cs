@@ -6,7 +6,7 @@ using Sinkhole.Tests.Session;
 
 namespace Sinkhole.Tests.Fight;
 
-/// <summary>The weapon the runner holds wears the skin chosen in the weapon shop.</summary>
+/// <summary>The weapons of the fight (held and thrown) wear the skin chosen in the weapon shop.</summary>
 public class RunnerSkinTests
 {
     static int ShownSkin(GameObject prop)
@@ -15,21 +15,27 @@ public class RunnerSkinTests
         return Array.FindIndex(skins, s => s!.activeSelf);
     }
 
-    [Fact]
-    public void HeldWeapon_ShowsTheChosenSkin_AndKeepsItOnceTheLevelsPlayIsOver()
+    // what wears the skin: the weapon in the runner's hand, or a thrown shot of that type
+    [Theory]
+    [InlineData("held")]
+    [InlineData("shot")]
+    public void FightModels_ShowTheChosenSkin_AndKeepItOnceTheLevelsPlayIsOver(string what)
     {
         using var r = new SessionRig(h => h.Prefs.SetInt("WeaponSkin_1", 2));
         r.StartPlay();
         r.Key(KeyCode.Space);
-        var prop = r.host.FindObjectsOfType<PlayerStickman>(true).Single()._props[0]!;
-        r.RunUntil(() => prop.transform.parent!.gameObject.activeInHierarchy);
-        prop.SetActive(true);
-        Assert.Equal(2, ShownSkin(prop));
+        var runner = r.host.FindObjectsOfType<PlayerStickman>(true).Single();
+        r.RunUntil(() => runner.gameObject.activeInHierarchy);
+        var model = what == "held"
+            ? runner._props[0]!
+            : r.host.Pool.Spawn(WeaponCatalogue.EffectTemplateName(0), System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, null).transform.GetChild(0).gameObject;
+        model.SetActive(true);
+        Assert.Equal(2, ShownSkin(model));
 
         // A choice made once play is over no longer reaches the models of the fight.
-        prop.SetActive(false);
+        model.SetActive(false);
         WeaponsShop.instance!.skinSets[0]!.activeItemIndex = 1;
-        prop.SetActive(true);
-        Assert.Equal(2, ShownSkin(prop));
+        model.SetActive(true);
+        Assert.Equal(2, ShownSkin(model));
     }
 }

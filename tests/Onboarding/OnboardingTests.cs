@@ -46,6 +46,18 @@ public class OnboardingTests
         Assert.False(om.onboardingOverlayPanel.activeSelf);
     }
 
+    [Fact]
+    public void AfterTheHowToPlayCard_TheStartScreenShowsOneHand()
+    {
+        using var r = new SessionRig(firstLaunch: true);
+        r.TapWhenVisible("HowToPlayOk");
+        r.Frames(60);
+        var hands = r.host.FindObjectsOfType<Sinkhole.Platform.UI.Image>()
+            .Where(i => i.gameObject.name is "Hand" or "Swipe" && i.enabled && i.gameObject.activeInHierarchy)
+            .Select(i => i.transform.parent!.name).ToList();
+        Assert.True(hands.Count == 1, "hands on the start screen: " + string.Join(", ", hands));
+    }
+
     [Theory]
     // plays in a row without an upgrade, coins owned, nudge expected (the cheapest first upgrade costs 60)
     [InlineData(1, 1000, false)]

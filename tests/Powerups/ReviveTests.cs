@@ -40,6 +40,31 @@ public class ReviveTests
         Assert.Equal(1, r.host.Events.Count("revived"));
     }
 
+    [Fact]
+    public void SpeedPill_LeavesWithTheCountdown_AndComesBackWithARevive()
+    {
+        using var r = OfferRig.Returning(plays: 10, more: h => h.Prefs.SetInt("level", 3));
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.TapWhenVisible("SpeedPowerup");
+        r.TapWhenVisible("AdClose");
+        r.Frames(30);
+        r.StartPlay();
+        var pill = r.gm.speedPowerupText!;
+        Assert.True(pill.activeInHierarchy);
+        r.Key(KeyCode.Space);
+        r.RunUntil(() => r.gm.reviveButton!.activeInHierarchy, 300);
+        Assert.False(pill.activeInHierarchy, "\"加速中\" stayed on screen after the countdown left");
+
+        OfferRig.TapCentre(r, r.gm.reviveButton!);
+        OfferRig.WatchToTheEnd(r, ADName.level_fail_mfzs);
+        r.RunUntilEvent("revived");
+        r.Frames(40);
+        Assert.True(pill.activeInHierarchy, "the revive resumed the speed powerup without its pill");
+
+        r.RunUntilEvent("hand-over");
+        Assert.False(pill.activeInHierarchy, "\"加速中\" is drawn over the run");
+    }
+
     [Theory]
     // decline by button (else let the offer time out), frames allowed until the hand-over
     [InlineData(true, 60 * 3)]

@@ -30,6 +30,18 @@ public class AdButtonSceneTests
         Assert.Equal(icon, Named(r, "Video").activeInHierarchy);
     }
 
+    // native.json, whether the start screen's free-skin video button shows
+    [Theory]
+    [InlineData("""{}""", true)]
+    [InlineData("""{"network": false}""", false)]
+    public void StartScreensFreeSkinButton_GoesWithoutNetwork(string native, bool shown)
+    {
+        using var r = OfferRig.Returning(plays: 12, native: native, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Frames(30);
+        Assert.Equal(shown, r.Visible("RvSkinButton"));
+    }
+
     [Fact]
     public void SkinShopsFreeDiamonds_ComeInAMomentAfterTheShopOpens()
     {

@@ -38,6 +38,26 @@ public class ScreenKeysTests
     }
 
     [Fact]
+    public void Escape_OverStackedSettingsPanels_ClosesOneAtATime_FromTheTop()
+    {
+        using var r = OfferRig.Returning();
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Tap("SettingsButton");
+        r.TapWhenVisible("MoreSettings");
+        r.TapWhenVisible("HYXYBtn");
+        UntilSettled(r, "AgreementClose");
+        // each Escape takes off the top panel, showing what it covered
+        foreach (var uncovered in new[] { "HYXYBtn", "MoreSettings", "SettingsButton" })
+        {
+            r.Key(KeyCode.Escape);
+            r.Frames(60);
+            Assert.False(ExitPanelOpen, "Escape opened the exit panel over an open panel");
+            Assert.True(r.Visible(uncovered), $"after Escape \"{uncovered}\" is not on top; visible: {string.Join(", ", r.UiNames())}");
+        }
+        Assert.False(r.Visible("MoreSettings"), "the settings slide-out stayed open");
+    }
+
+    [Fact]
     public void Escape_UnderAnAd_OnlyClosesTheAd_OnceItOffersTheClose()
     {
         using var r = new SessionRig();

@@ -2,6 +2,7 @@ using Sinkhole.Game.Economy;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Persistence;
 using Sinkhole.Platform.UI;
+using Sinkhole.Tests.Powerups;
 using static Sinkhole.Tests.Shops.ShopFixture;
 
 namespace Sinkhole.Tests.Shops;
@@ -57,5 +58,37 @@ public class ShopPanelTests
         Prefs.DeleteKey(WeaponsShop.KEY_SHOP_DATA);
         f.host.SetFrozen(FreezeReason.Minimised, true);
         Assert.Contains("\"isUnlocked\":true,\"UID\":\"w3_1\"", Prefs.GetString(WeaponsShop.KEY_SHOP_DATA, ""));
+    }
+
+    /// <summary>The weapon shop opened and closed on a start screen that does not offer the skin shop yet (too few plays).</summary>
+    [Fact]
+    public void ClosingTheWeaponShop_BringsBackOnlyTheStartButtonsThatWereThere()
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 0); });
+        r.RunUntil(() => r.gm.canStartPlay);
+        Assert.False(r.Visible("SkinShopButton"));
+        Assert.False(r.Visible("RvSkinButton"));
+        r.Tap("WeaponShopButton");
+        r.Frames(40);
+        r.Tap("WeaponShopClose");
+        r.Frames(40);
+        Assert.True(r.Visible("WeaponShopButton"), "the panel did not close");
+        Assert.False(r.Visible("RvSkinButton"), "closing the panel brought back the free-skin video of a shop not offered yet");
+        Assert.False(r.Visible("SkinShopButton"));
+    }
+
+    // the start-screen button that opens a modal panel, a button inside that panel
+    [Theory]
+    [InlineData("GemsButton", "GemsPack0")]
+    [InlineData("SkinShopButton", "SkinShopClose")]
+    [InlineData("WeaponShopButton", "WeaponShopClose")]
+    public void AnOpenShopPanel_CoversTheSettingsGear(string opener, string inside)
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Tap(opener);
+        r.Frames(40);
+        Assert.True(r.Visible(inside), $"{opener} did not open its panel");
+        Assert.False(r.Visible("SettingsButton"), "the settings gear takes taps over the open panel");
     }
 }

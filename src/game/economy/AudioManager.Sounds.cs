@@ -205,5 +205,5 @@ public static partial class GameSounds
     public static Task PrewarmAsync() => Task.WhenAll(
         Task.Run(static () => _ = _typeClips.Value),
         Task.Run(static () => _ = _weaponClips.Value),
-        Task.Run(static () => _ = _music.Value));
+        MusicAsync());
 }

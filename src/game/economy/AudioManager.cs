@@ -49,9 +49,22 @@ public sealed partial class AudioManager : Behaviour
 
     bool _duplicate;
     bool _musicPaused;
+    Task<AudioClip>? _musicComing;
 
-    /// <summary>Makes the manager object with the game's synthesised sounds and music (the launcher calls it once).</summary>
+    /// <summary>
+    /// Makes the manager object with the game's synthesised sounds and music (the launcher calls it once). A
+    /// deterministic host waits for the music here, so it starts on the same frame in every run; a windowed game
+    /// starts without it and the music plays from the frame its clip is ready.
+    /// </summary>
     public static AudioManager Create()
+    {
+        var music = GameSounds.MusicAsync();
+        if (Host.Current.options.deterministic) music.GetAwaiter().GetResult();
+        return Create(music);
+    }
+
+    /// <summary>As above, with the music loop that is (or will be) made by <paramref name="musicClip"/>.</summary>
+    public static AudioManager Create(Task<AudioClip> musicClip)
     {
         var go = new GameObject("AudioManager");
         var music = go.AddComponent<AudioSource>();
@@ -59,9 +72,10 @@ public sealed partial class AudioManager : Behaviour
         music.loop = true;
         music.playOnAwake = false;
         music.volume = 0.45f;
-        music.clip = GameSounds.Music;
         var m = go.AddComponent<AudioManager>();
         m.bgMusicSource = music;
+        if (musicClip.IsCompletedSuccessfully) music.clip = musicClip.Result;
+        else m._musicComing = musicClip;
         m.audioData = GameSounds.TypeClips();
         m.weaponAudioData = GameSounds.WeaponSets();
         return m;
@@ -95,6 +109,7 @@ public sealed partial class AudioManager : Behaviour
 
     protected override void Update()
     {
+        if (_musicComing is { IsCompleted: true } coming) MusicArrived(coming);
         float dt = Time.deltaTime;
         var sets = weaponAudioData;
         for (int i = 0; i < sets.Length; i++)
@@ -108,6 +123,16 @@ public sealed partial class AudioManager : Behaviour
                 s.canPlay = true;
             }
         }
+    }
+
+    /// <summary>The music's clip is ready: it plays at once unless the music was switched off meanwhile.</summary>
+    void MusicArrived(Task<AudioClip> coming)
+    {
+        _musicComing = null;
+        var clip = coming.GetAwaiter().GetResult();
+        if (bgMusicSource is not { } music) return;
+        music.clip = clip;
+        if (_isMusicEnabled && !_duplicate && !music.isPlaying) music.Play();
     }
 
     protected override void OnDestroy()

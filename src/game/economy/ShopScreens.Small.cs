@@ -13,7 +13,7 @@ public static partial class ShopScreens
         vip._vipSubscriptionPanel = root;
         var w = window.transform;
         ShopUi.Label(w, "VIP 特权", 84, new Vector2(700, 120), new Vector2(0, 460), Theme.Gold);
-        ShopUi.CloseButton(w, "VipClose", new Vector2(385, 490), vip.CloseSubscriptionPanel);
+        Theme.CloseButton(w, "VipClose", new Vector2(385, 490), vip.CloseSubscriptionPanel);
         Theme.Icon("star", w, "star", Theme.Center, new Vector2(0, 260), 200);
         var body = ShopUi.Label(w, "· 所有VIP皮肤免费使用\n· 有效期 7 天", 48, new Vector2(760, 220), new Vector2(0, 40));
         body.lineSpacing = 1.4f;
@@ -40,7 +40,7 @@ public static partial class ShopScreens
         gems.window = window.transform;
         var w = window.transform;
         ShopUi.Label(w, "钻石商店", 80, new Vector2(700, 120), new Vector2(0, 500));
-        ShopUi.CloseButton(w, "GemsClose", new Vector2(395, 520), gems.Close);
+        Theme.CloseButton(w, "GemsClose", new Vector2(395, 520), gems.Close);
         for (int i = 0; i < gems.gemsInfo.Length; i++)
         {
             var info = gems.gemsInfo[i];

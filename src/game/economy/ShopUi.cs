@@ -4,12 +4,11 @@ using Sinkhole.Game.UI;
 namespace Sinkhole.Game.Economy;
 
 /// <summary>
-/// The shop screens' parts, built in the game's theme (<see cref="Theme"/>: palette, label look, modal panels): labels
-/// with the diamond as their inline icon, boxes and round buttons placed by their centre, the start-screen buttons.
+/// What only the shop screens need on top of the game's theme (<see cref="Theme"/>): labels whose inline icon is the
+/// diamond, and the start-screen buttons with their captions.
 /// </summary>
 internal static class ShopUi
 {
-
     /// <summary>The inline icons of rich labels: sprite 0 is the diamond.</summary>
     public static SpriteAsset DiamondSprites(Host host)
     {
@@ -24,12 +23,6 @@ internal static class ShopUi
         var t = Theme.Text(parent, text, size, box, pos, color, outline);
         t.spriteAsset = DiamondSprites(Host.Current);
         return t;
-    }
-
-    public static Button CloseButton(Transform window, string name, Vector2 pos, Action onClick)
-    {
-        var b = Theme.RoundButton(window, name, Theme.Red, new Vector2(110, 110), pos, "X", 60, onClick, 55);
-        return b;
     }
 
     /// <summary>A start-screen button in its own canvas group (so the shops can fade it) with a caption under it.</summary>

@@ -24,6 +24,8 @@ public abstract class SkinShop<TShop> : Behaviour where TShop : SkinShop<TShop>
     public RectTransform? window;
     /// <summary>The other screens' canvas groups, faded out while the shop is open.</summary>
     public List<CanvasGroup> overlayCanvas = new();
+    /// <summary>The overlays this opening faded out: closing brings back only these, not a screen that was hidden before.</summary>
+    readonly List<CanvasGroup> _fadedOut = new();
 
     public bool isOpen => panel is not null && panel.activeSelf;
 
@@ -73,7 +75,13 @@ public abstract class SkinShop<TShop> : Behaviour where TShop : SkinShop<TShop>
         touchBlocker?.SetActive(true);
         panel?.SetActive(true);
         OnPanelShown();
-        foreach (var g in overlayCanvas) Theme.FadeOutAndDisable(g);
+        _fadedOut.Clear();
+        foreach (var g in overlayCanvas)
+        {
+            if (g is null || !g.gameObject.activeSelf) continue;
+            _fadedOut.Add(g);
+            Theme.FadeOutAndDisable(g);
+        }
         Theme.FadeOutAndDisable(otherShopGroup);
         if (canvasGroup is not null)
         {
@@ -91,7 +99,8 @@ public abstract class SkinShop<TShop> : Behaviour where TShop : SkinShop<TShop>
     {
         ShopHooks.Current.showHutui();
         touchBlocker?.SetActive(true);
-        foreach (var g in overlayCanvas) Theme.EnableAndFadeIn(g);
+        foreach (var g in _fadedOut) Theme.EnableAndFadeIn(g);
+        _fadedOut.Clear();
         if (canvasGroup is not null)
         {
             Theme.Fade(canvasGroup, 0f, 0.25f, AfterClose);

@@ -26,6 +26,8 @@ public sealed class SkinVariants : Behaviour
         var v = holder.AddComponent<SkinVariants>();
         v._skins = skins;
         v._level = typeIndex + 1;
+        // Added to a live object it was enabled before it had its skins: dress it now.
+        if (v.isActiveAndEnabled) v.Dress();
         return v;
     }
 
@@ -34,9 +36,11 @@ public sealed class SkinVariants : Behaviour
     public int _level = 1;
     public bool hasEOLStarted;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Dress();
+
+    void Dress()
     {
-        if (hasEOLStarted) return;
+        if (hasEOLStarted || _skins.Length == 0) return;
         var shop = WeaponsShop.instance;
         if (shop is not null && shop.skinSets.Count > 0)
         {

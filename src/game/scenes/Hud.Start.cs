@@ -9,12 +9,11 @@ namespace Sinkhole.Game.Scenes;
 // The start screen over the HUD: the drag hint, the shops' buttons and panels, and the one settings gear.
 public static partial class Hud
 {
-    /// <summary>Where the start screen's shop buttons sit (canvas units, origin bottom-left), clear of the ads' areas.</summary>
-    public static readonly Vector2 SkinShopButtonAt = new(100, 1290);
-    public static readonly Vector2 WeaponShopButtonAt = new(100, 1080);
-    public static readonly Vector2 RvSkinButtonAt = new(100, 870);
-    public static readonly Vector2 VipButtonAt = new(980, 870);
-    public static readonly Vector2 GemsButtonAt = new(980, 665);
+    /// <summary>
+    /// The start screen's shop buttons hang in two columns at the screen's sides: centres this far in from the side,
+    /// the first this far down from the top, one step apart (clear of the ads' areas).
+    /// </summary>
+    public const float ColumnInset = 100f, ColumnTop = 630f, ColumnStep = 210f;
     /// <summary>The game's settings gear (the area above it, x 30–150 and y 1570–1690, belongs to the publisher's gear).</summary>
     public static readonly Vector2 SettingsGearAt = new(92, 1460);
     const float StartButtonScale = 0.8f;
@@ -42,11 +41,11 @@ public static partial class Hud
 
         var shops = ShopScreens.Build(root);
         gm.shopScreens = shops;
-        Place(shops.shopButtonGroup, SkinShopButtonAt);
-        Place(shops.weaponShopButtonGroup, WeaponShopButtonAt);
-        Place(shops.rvSkinButtonGroup, RvSkinButtonAt);
-        Place(shops.vipButtonGroup, VipButtonAt);
-        Place(shops.gemsButtonGroup, GemsButtonAt);
+        PlaceInColumn(shops.shopButtonGroup, right: false, row: 0);
+        PlaceInColumn(shops.weaponShopButtonGroup, right: false, row: 1);
+        PlaceInColumn(shops.rvSkinButtonGroup, right: false, row: 2);
+        PlaceInColumn(shops.vipButtonGroup, right: true, row: 2);
+        PlaceInColumn(shops.gemsButtonGroup, right: true, row: 3);
         ((RectTransform)shops.settingsButton.transform).anchoredPosition = SettingsGearAt - new Vector2(540, 960);
         gm.settingsButton = shops.settingsButton.gameObject;
         // The switches slide in just under the gear, so the gear stays there to close them.
@@ -102,10 +101,11 @@ public static partial class Hud
         return start.gameObject;
     }
 
-    static void Place(CanvasGroup group, Vector2 canvasPoint)
+    static void PlaceInColumn(CanvasGroup group, bool right, int row)
     {
         var rt = (RectTransform)group.transform;
-        rt.anchoredPosition = canvasPoint - new Vector2(540, 960);
+        var at = new Vector2(right ? -ColumnInset : ColumnInset, -(ColumnTop + row * ColumnStep));
+        rt.Place(right ? TopRight : TopLeft, at, rt.sizeDelta);
         rt.localScale = new Vector3(StartButtonScale);
     }
 

@@ -57,6 +57,7 @@ public sealed partial class GameManager
             var holder = timerTransform;
             holder.ScaleTo(0f, 0.5f).SetEase(Ease.InBack).OnComplete(() => holder.gameObject.SetActive(false));
         }
+        SpeedPillLeaves();
         yield return new WaitForSeconds(1f);
 
         canCollectWeapons = false;

@@ -71,6 +71,27 @@ public sealed partial class GameManager
         AudioManager.instance?.PlayAudio(AudioType.Powerup_Magnet);
     }
 
+    bool _speedPillAway;
+
+    /// <summary>"加速中" belongs to the countdown: it leaves with it when the collecting phase ends…</summary>
+    void SpeedPillLeaves()
+    {
+        if (speedPowerupText is not { activeSelf: true } pill) return;
+        _speedPillAway = true;
+        Tween.KillAll(pill.transform);
+        pill.transform.ScaleTo(0f, 0.5f).SetEase(Ease.InBack).OnComplete(() => pill.SetActive(false));
+    }
+
+    /// <summary>…and comes back with it when a revive resumes play.</summary>
+    void SpeedPillReturns()
+    {
+        if (!_speedPillAway || speedPowerupText is not { } pill) return;
+        _speedPillAway = false;
+        pill.SetActive(true);
+        Tween.KillAll(pill.transform);
+        pill.transform.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
+    }
+
     /// <summary>The timer upgrade was bought: the countdown grows by the gain of the new level.</summary>
     public void UpgradeTimer()
     {

@@ -186,6 +186,7 @@ public sealed partial class GameManager
             Tween.KillAll(holder);
             holder.ScaleTo(1f, 0.5f).SetEase(Ease.OutBack);
         }
+        SpeedPillReturns();
         if (levelTimerFillImage is not null)
         {
             var fill = levelTimerFillImage;

@@ -103,7 +103,8 @@ public sealed partial class LevelMenuManager
     public void Close()
     {
         if (_menuRoot is null || !_menuRoot.activeSelf) return;
-        _menuRoot.SetActive(false);
+        // Leaves the way it came (shrinking and fading) when it has the theme's transition.
+        PanelTransition.Hide(_menuRoot);
         showHt();
     }
 

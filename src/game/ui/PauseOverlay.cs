@@ -19,7 +19,7 @@ public sealed class PauseOverlay : Behaviour
 
     public static PauseOverlay Create()
     {
-        var canvas = ViewKit.PersistentCanvas("PauseOverlay", SortingOrder);
+        var canvas = Theme.PersistentCanvas("PauseOverlay", SortingOrder);
         var o = canvas.gameObject.AddComponent<PauseOverlay>();
         var root = (RectTransform)GameObject.CreateUI("Root", canvas.transform).transform;
         root.Stretch();

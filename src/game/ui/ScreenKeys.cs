@@ -23,7 +23,7 @@ public sealed class ScreenKeys : Behaviour
     public static readonly HashSet<string> CloseButtons =
     [
         "AdClose", "AdCornerClose", "BtnNo", "CloneBtn", "CloseBtn", "LevelMenuClose", "ComboClose", "PowerupOnboardingClose",
-        "SkinShopClose", "WeaponShopClose", "GemsClose", "VipClose", "VipSuccessOk", "RatingNoThanks",
+        "SkinShopClose", "WeaponShopClose", "GemsClose", "VipClose", "VipSuccessOk", "RatingNoThanks", "AgreementClose",
     ];
 
     /// <summary>The main button of a screen when it starts no video ("好的", "不了, 谢谢" once shown, close, claim).</summary>

@@ -136,6 +136,25 @@ public static partial class Theme
         return (root.gameObject, group, window);
     }
 
+    /// <summary>The red round "X" that closes a panel, in its window's top corner at <paramref name="position"/>.</summary>
+    public static Button CloseButton(Transform window, string name, Vector2 position, Action onClick)
+        => RoundButton(window, name, Red, new Vector2(110, 110), position, "X", 60, onClick, 55);
+
+    /// <summary>A light card with a coloured rim (the rim is a slightly larger image behind it); returns the face.</summary>
+    public static Image CardPanel(Transform parent, string name, Vector2 size, Vector2? position = null, Color? rim = null)
+    {
+        var edge = Rounded(parent, name, rim ?? CardEdge, size + new Vector2(16f, 16f), position, 52f, raycast: true);
+        return Rounded(edge.transform, "Face", Card, size, null, 46f);
+    }
+
+    /// <summary>A full-screen canvas of its own that survives scene loads.</summary>
+    public static Canvas PersistentCanvas(string name, int sortingOrder)
+    {
+        var c = UIFactory.CreateCanvas(name, sortingOrder);
+        Component.DontDestroyOnLoad(c.gameObject);
+        return c;
+    }
+
     /// <summary>A transparent full-screen blocker (presses are ignored while a panel moves).</summary>
     public static GameObject TouchBlocker(Transform parent)
     {

@@ -11,7 +11,9 @@ public sealed class ADUiShow : Behaviour
     public bool isCeckVideoReday;
     public ADName adName;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Check();
+
+    void Check()
     {
         if (!NetServe.isHaveNet)
         {
@@ -39,6 +41,8 @@ public sealed class ADUiShow : Behaviour
         var guard = button.AddComponent<ADUiShow>();
         if (hideWithoutNetwork) guard.AdButtons.Add(button);
         if (videoIcon is not null) guard.CloseObj.Add(videoIcon);
+        // Added to a live button it was enabled before it knew its objects: check now.
+        if (guard.isActiveAndEnabled) guard.Check();
         return guard;
     }
 

@@ -42,7 +42,7 @@ public sealed class AdOverlay : Behaviour
     /// <summary>Builds the overlay on its own canvas above everything; it survives scene loads until closed.</summary>
     public static AdOverlay Create(string placement, AdKind kind, float lengthSeconds, int sortingOrder, Action<bool> onFinished)
     {
-        var canvas = ViewKit.PersistentCanvas("AdOverlay " + placement, sortingOrder);
+        var canvas = Theme.PersistentCanvas("AdOverlay " + placement, sortingOrder);
         var o = canvas.gameObject.AddComponent<AdOverlay>();
         o.placement = placement;
         o.kind = kind;
@@ -68,28 +68,28 @@ public sealed class AdOverlay : Behaviour
 
         // Top bar: what this is, how long is left, and the early way out.
         var tag = Theme.Rounded(root, "Tag", new Color(0f, 0f, 0f, 0.45f), new Vector2(150f, 70f), null, 35f);
-        ViewKit.Anchored(tag.rectTransform, new Vector2(0f, 1f), new Vector2(40f, -90f), new Vector2(150f, 70f));
+        tag.rectTransform.Place(new Vector2(0f, 1f), new Vector2(40f, -90f), new Vector2(150f, 70f), new Vector2(0f, 1f));
         Theme.Text(tag.transform, "广告", 40f, new Vector2(150f, 70f), color: new Color(1f, 1f, 1f, 0.9f), outline: 0f);
 
         var pill = Theme.Rounded(root, "Countdown", new Color(0f, 0f, 0f, 0.55f), new Vector2(190f, 80f), null, 40f);
-        ViewKit.Anchored(pill.rectTransform, new Vector2(1f, 1f), new Vector2(-40f, -85f), new Vector2(190f, 80f));
+        pill.rectTransform.Place(new Vector2(1f, 1f), new Vector2(-40f, -85f), new Vector2(190f, 80f), new Vector2(1f, 1f));
         _countdownPill = pill.gameObject;
         _countdown = Theme.Text(pill.transform, "", 44f, new Vector2(190f, 80f), color: Theme.Gold);
 
         skipButton = Theme.RoundButton(root, "AdSkip", new Color(1f, 1f, 1f, 0.22f), new Vector2(150f, 70f), null, "跳过", 36f);
-        ViewKit.Anchored((RectTransform)skipButton.transform, new Vector2(1f, 1f), new Vector2(-250f, -90f), new Vector2(150f, 70f));
+        ((RectTransform)skipButton.transform).Place(new Vector2(1f, 1f), new Vector2(-250f, -90f), new Vector2(150f, 70f), new Vector2(1f, 1f));
         skipButton.onClick.AddListener(() => Close(false));
 
         cornerCloseButton = UIFactory.CreateButton("AdCornerClose", root, new Color(0f, 0f, 0f, 0.55f), new Vector2(96f, 96f));
         ((Image)cornerCloseButton.targetGraphic!).cornerRadius = 48f;
-        ViewKit.Anchored((RectTransform)cornerCloseButton.transform, new Vector2(1f, 1f), new Vector2(-40f, -77f), new Vector2(96f, 96f));
+        ((RectTransform)cornerCloseButton.transform).Place(new Vector2(1f, 1f), new Vector2(-40f, -77f), new Vector2(96f, 96f), new Vector2(1f, 1f));
         Cross(cornerCloseButton.transform);
         cornerCloseButton.gameObject.AddComponent<PressFeedback>();
         cornerCloseButton.onClick.AddListener(() => Close(true));
         cornerCloseButton.gameObject.SetActive(false);
 
         // The card: title, picture, caption, progress and the close button.
-        var card = ViewKit.CardPanel(root, "Card", new Vector2(900f, 1280f), new Vector2(0f, -20f));
+        var card = Theme.CardPanel(root, "Card", new Vector2(900f, 1280f), new Vector2(0f, -20f));
         _card = (RectTransform)card.transform.parent!;
         var c = card.transform;
         Theme.Text(c, "广告", 130f, new Vector2(800f, 170f), new Vector2(0f, 520f), Theme.Gold);

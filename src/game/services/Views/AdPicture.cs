@@ -43,7 +43,7 @@ public static class AdPicture
 
         var grass = UIFactory.CreateImage("Ground", t, Grass, new Vector2(size.X, size.Y * 0.26f));
         grass.raycastTarget = false;
-        ViewKit.Anchored(grass.rectTransform, new Vector2(0.5f, 0f), Vector2.Zero, grass.rectTransform.sizeDelta);
+        grass.rectTransform.Place(new Vector2(0.5f, 0f), Vector2.Zero, grass.rectTransform.sizeDelta, new Vector2(0.5f, 0f));
 
         float groundY = -size.Y / 2f + size.Y * 0.26f;
         var shadow = Theme.Rounded(t, "Shadow", new Color(0f, 0f, 0f, 0.22f), new Vector2(230f, 46f), new Vector2(0f, groundY - 8f), 23f);

@@ -61,7 +61,7 @@ public sealed class AdRectCanvas : IAdRectPresenter
 
     Image Build(string placement, AdKind kind)
     {
-        if (_canvas is not { exists: true }) _canvas = ViewKit.PersistentCanvas("AdRects", SortingOrder);
+        if (_canvas is not { exists: true }) _canvas = Theme.PersistentCanvas("AdRects", SortingOrder);
         var panel = UIFactory.CreateImage(placement, _canvas.transform, Theme.AdSlot, new Vector2(10f, 10f));
         panel.raycastTarget = false;
         panel.cornerRadius = kind == AdKind.Banner ? 0f : 18f;

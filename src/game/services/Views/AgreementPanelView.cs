@@ -19,14 +19,14 @@ public static class AgreementPanelView
     {
         var panel = PublisherCanvas.Panel(canvas, "AgreementPanel");
         PublisherCanvas.Backdrop(panel);
-        var face = ViewKit.CardPanel(panel, "Card", new Vector2(900f, 1480f), Vector2.Zero);
+        var face = Theme.CardPanel(panel, "Card", new Vector2(900f, 1480f), Vector2.Zero);
         var c = (RectTransform)face.transform;
         panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
         var title = Theme.Text(c, "用户协议", 80f, new Vector2(600f, 120f), null, Theme.Gold);
-        ViewKit.Anchored(title.rectTransform, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 120f));
+        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 120f), new Vector2(0.5f, 1f));
         var close = Theme.RoundButton(c, "AgreementClose", Theme.Red, new Vector2(340f, 110f), null, "关闭", 48f);
-        ViewKit.Anchored((RectTransform)close.transform, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 110f));
+        ((RectTransform)close.transform).Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 110f), new Vector2(0.5f, 0f));
 
         // The text scrolls in a masked viewport between the title and the close button.
         var viewport = (RectTransform)GameObject.CreateUI("AgreementText", c).transform;

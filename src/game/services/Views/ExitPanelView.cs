@@ -15,7 +15,7 @@ public static class ExitPanelView
     {
         var panel = PublisherCanvas.Panel(canvas, "ExitPanel");
         PublisherCanvas.Backdrop(panel);
-        var face = ViewKit.CardPanel(panel, "Card", new Vector2(860f, 620f), new Vector2(0f, 260f));
+        var face = Theme.CardPanel(panel, "Card", new Vector2(860f, 620f), new Vector2(0f, 260f));
         var c = face.transform;
         panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 

@@ -66,7 +66,7 @@ public static class PublisherCanvas
         {
             gear = UIFactory.CreateButton("SetButton", hud, new Color(0f, 0f, 0f, 0.35f), new Vector2(120f, 120f));
             ((Image)gear.targetGraphic!).cornerRadius = 60f;
-            ViewKit.Anchored((RectTransform)gear.transform, new Vector2(0f, 1f), new Vector2(30f, -230f), new Vector2(120f, 120f));
+            ((RectTransform)gear.transform).Place(new Vector2(0f, 1f), new Vector2(30f, -230f), new Vector2(120f, 120f), new Vector2(0f, 1f));
             GearIcon.Draw(gear.transform, 74f, Color.white, new Color(0.25f, 0.25f, 0.3f, 1f));
             gear.gameObject.AddComponent<PressFeedback>();
             gear.gameObject.AddComponent<ClickTarget>();
@@ -76,7 +76,7 @@ public static class PublisherCanvas
         var more = Theme.RoundButton(hud, "BtnMoreGame", Theme.Blue, new Vector2(220f, 96f), null, "更多游戏", 40f);
         // Under the publisher's gear when there is one; without it (the game has its own gear lower down, over the
         // start screen) it takes the gear's place, clear of the game's buttons.
-        ViewKit.Anchored((RectTransform)more.transform, new Vector2(0f, 1f), new Vector2(30f, gear is null ? -230f : -370f), new Vector2(220f, 96f));
+        ((RectTransform)more.transform).Place(new Vector2(0f, 1f), new Vector2(30f, gear is null ? -230f : -370f), new Vector2(220f, 96f), new Vector2(0f, 1f));
         more.gameObject.AddComponent<ClickTarget>();
         more.gameObject.AddComponent<BtnMoreGame>();
 

@@ -19,7 +19,7 @@ public static class SettingsPanelView
     {
         var panel = PublisherCanvas.Panel(canvas, "SetPanel");
         PublisherCanvas.Backdrop(panel);
-        var face = ViewKit.CardPanel(panel, "Card", new Vector2(860f, 960f), new Vector2(0f, 290f));
+        var face = Theme.CardPanel(panel, "Card", new Vector2(860f, 960f), new Vector2(0f, 290f));
         var c = face.transform;
         panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 

@@ -20,13 +20,13 @@ public static class TestPanelView
         tools.Stretch();
 
         var show = Theme.RoundButton(tools, "showBtn", new Color(0.35f, 0.35f, 0.42f, 0.85f), new Vector2(130f, 80f), null, "测试", 36f);
-        ViewKit.Anchored((RectTransform)show.transform, new Vector2(0f, 0.5f), new Vector2(20f, -200f), new Vector2(130f, 80f));
+        ((RectTransform)show.transform).Place(new Vector2(0f, 0.5f), new Vector2(20f, -200f), new Vector2(130f, 80f), new Vector2(0f, 0.5f));
 
         var panelGo = GameObject.CreateUI("_TestPanel", tools);
         var panel = (RectTransform)panelGo.transform;
         panel.Stretch();
         PublisherCanvas.Backdrop(panel);
-        var face = ViewKit.CardPanel(panel, "Card", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: Theme.Grey);
+        var face = Theme.CardPanel(panel, "Card", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: Theme.Grey);
         var c = face.transform;
         Theme.Text(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 370f), Theme.Gold);
         var skip = Theme.RoundButton(c, "skipAD", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, 220f), SkipText(), 44f);

@@ -59,7 +59,7 @@ public sealed class ToastView : IToast
     void Ensure()
     {
         if (_canvas is { exists: true } && tips is not null) return;
-        _canvas = ViewKit.PersistentCanvas("Toast", SortingOrder);
+        _canvas = Theme.PersistentCanvas("Toast", SortingOrder);
         var pill = Theme.Rounded(_canvas.transform, "Tips", new Color(0.08f, 0.07f, 0.12f, 0.86f), new Vector2(860f, 130f), new Vector2(0f, -260f), 65f);
         _tips = pill.gameObject;
         _group = _tips.AddComponent<CanvasGroup>();

@@ -83,6 +83,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         b.Disc(1f, 28, deep, Matrix4x4.CreateTranslation(0, -1f, 0));
         _pit = b.ToMesh("pit");
         _softDisc = MakeSoftDisc(32);
+        LoadSoftShadows();
+        LoadInstancing();
         host.screenWidth = logicalWidth;
         host.screenHeight = logicalHeight;
     }
@@ -203,6 +205,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
 
         DrawGrounds(world);
         DrawOpaque(world, frustum, ref s);
+        DrawSoftShadows(world, frustum, ref s);
         DrawTransparent(world, cam, frustum, ref s);
 
         Rlgl.DisableBackfaceCulling();
@@ -229,6 +232,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         var fog = new Vector3(settings.fogStartDistance, settings.fogEndDistance, settings.fog ? 1f : 0f);
         SetLit(_lit, _litLoc, dir, col, amb, eye, fogCol, fog);
         SetLit(_ground, _groundLoc, dir, col, amb, eye, fogCol, fog);
+        SetLit(_shadowShader, _shadowLoc, dir, col, amb, eye, fogCol, fog);
+        SetLit(_litInstanced, _litInstancedLoc, dir, col, amb, eye, fogCol, fog);
     }
 
     static void SetLit(Shader sh, in LitLocations l, Vector3 dir, Vector3 col, Vector3 amb, Vector3 eye, Vector3 fogCol, Vector3 fog)
@@ -310,19 +315,6 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         }
     }
 
-    void DrawOpaque(RenderWorld world, in Frustum frustum, ref RenderStats s)
-    {
-        var list = world.meshRenderers;
-        for (int i = 0; i < list.count; i++)
-        {
-            var r = list[i];
-            if (r.mesh is null || (r.material?.isTransparent ?? false)) continue;
-            var (c, rad) = r.worldSphere;
-            if (!frustum.Intersects(c, rad)) { s.meshesCulled++; continue; }
-            DrawLit(r.mesh, r.material, r.transform.localToWorldMatrix, ref s);
-        }
-    }
-
     void DrawTransparent(RenderWorld world, Camera cam, in Frustum frustum, ref RenderStats s)
     {
         var list = world.meshRenderers;
@@ -377,6 +369,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         sprites.Dispose();
         glyphs.Dispose();
         Raylib.UnloadTexture(_softDisc);
+        UnloadSoftShadows();
+        UnloadInstancing();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_ground);
         Raylib.UnloadRenderTexture(target);

@@ -23,7 +23,7 @@ static class Shaders
         }
         """;
 
-    const string LightingFunctions = """
+    internal const string LightingFunctions = """
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;

@@ -9,7 +9,7 @@ public sealed class BlobShadow : Behaviour
     /// <summary>World height below which the shadow is hidden.</summary>
     public float hideBelow = -0.02f;
 
-    public MeshRenderer? shadow;
+    public SoftShadow? shadow;
 
     protected override void Update()
     {

@@ -62,7 +62,6 @@ public sealed partial class LevelManager
         weapon.body = rb;
     }
 
-    Material? _shadowMaterial;
     /// <summary>The weapons' shared material and that of the decorations in the level's obstacle colour (tinted by <see cref="Level"/>).</summary>
     Material? _objectMaterial, _obstacleMaterial;
 
@@ -70,17 +69,14 @@ public sealed partial class LevelManager
     /// A soft dark blob just above the ground under the model, an ellipse a little wider than its footprint; it
     /// rides on the body (so it goes with the weapon) and hides once the weapon drops below the ground.
     /// </summary>
-    void AddShadow(GameObject bodyGo, Vector3 size)
+    static void AddShadow(GameObject bodyGo, Vector3 size)
     {
         var go = new GameObject("Shadow", bodyGo.transform);
         go.transform.localPosition = new Vector3(0f, -size.Y * 0.5f + 0.015f, 0f);
-        go.transform.localScale = new Vector3(size.X * 0.62f + 0.08f, 1f, size.Z * 0.62f + 0.08f);
-        var r = go.AddComponent<MeshRenderer>();
-        r.mesh = WeaponModels.ShadowBlob();
-        r.material = _shadowMaterial ??= new Material(Color.white, "weaponShadow") { unlit = true, transparent = true };
-        r.castShadows = false;
-        r.receiveShadows = false;
-        go.AddComponent<BlobShadow>().shadow = r;
+        var s = go.AddComponent<SoftShadow>();
+        s.radius = new Vector2(size.X * 0.62f + 0.08f, size.Z * 0.62f + 0.08f);
+        s.opacity = 0.5f;
+        go.AddComponent<BlobShadow>().shadow = s;
     }
 
     static Vector3 RotatedHalfExtents(Vector3 h, Quaternion q)

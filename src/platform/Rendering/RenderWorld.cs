@@ -21,6 +21,7 @@ public sealed class RenderWorld
     public RenderList<ParticleSystem> particleSystems { get; } = new();
     public RenderList<WorldText> worldTexts { get; } = new();
     public RenderList<GroundRenderer> grounds { get; } = new();
+    public RenderList<SoftShadow> softShadows { get; } = new();
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? mainCamera

@@ -31,6 +31,9 @@ public sealed unsafe class GlyphCache : IDisposable
     float[] _advance = [];
     Font _font;
     bool _hasFont;
+    /// <summary>The atlas's pixels, not yet a texture (it is made at the first draw).</summary>
+    Image _pixels;
+    bool _hasPixels;
     bool _dirty;
     int _questionIndex = -1;
     readonly TextOutlineShader _outline = new();
@@ -48,7 +51,14 @@ public sealed unsafe class GlyphCache : IDisposable
     public int requestedCodepoints => _requested.Count;
     public int loadedCodepoints { get; private set; }
     public int reloadCount { get; private set; }
-    public Font font => _font;
+    public Font font
+    {
+        get
+        {
+            Atlas();
+            return _font;
+        }
+    }
 
     void Add(int cp)
     {
@@ -89,16 +99,16 @@ public sealed unsafe class GlyphCache : IDisposable
         _dirty = false;
         var cps = _requested.ToArray();
         var next = LoadAtlas(cps);
-        if (next.GlyphCount == 0 || next.Texture.Id == 0)
+        if (next.font.GlyphCount == 0 || next.pixels.Data == null)
         {
             _log.Error($"font: the atlas could not be loaded ({cps.Length} codepoints requested)");
             return;
         }
-        if (_hasFont) Raylib.UnloadFont(_font);
-        _font = next;
-        _hasFont = true;
+        Unload();
+        _font = next.font;
+        _pixels = next.pixels;
+        _hasFont = _hasPixels = true;
         reloadCount++;
-        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         int n = _font.GlyphCount;
         _recs = new Rectangle[n];
         _offsetX = new float[n];
@@ -123,15 +133,37 @@ public sealed unsafe class GlyphCache : IDisposable
         else _log.Debug(message);
     }
 
-    /// <summary>The font's glyphs for <paramref name="cps"/> packed with <see cref="Padding"/> (raylib's own loader packs them 4 apart).</summary>
-    Font LoadAtlas(int[] cps)
+    /// <summary>
+    /// The font's glyphs for <paramref name="cps"/> packed with <see cref="Padding"/> (raylib's own loader packs them 4
+    /// apart), and the atlas's pixels.
+    /// </summary>
+    (Font font, Image pixels) LoadAtlas(int[] cps)
     {
         var cpu = TakePrewarmed(cps) ?? Rasterise(_fontData, cps);
         if (cpu is null) return default;
-        var font = new Font { BaseSize = AtlasSize, GlyphCount = cps.Length, GlyphPadding = Padding, Glyphs = cpu.glyphs, Recs = cpu.recs };
-        font.Texture = Raylib.LoadTextureFromImage(cpu.image);
-        Raylib.UnloadImage(cpu.image);
-        return font;
+        return (new Font { BaseSize = AtlasSize, GlyphCount = cps.Length, GlyphPadding = Padding, Glyphs = cpu.glyphs, Recs = cpu.recs }, cpu.image);
+    }
+
+    /// <summary>
+    /// The atlas texture, made from its pixels at the first draw that needs it: layout needs only the glyph boxes,
+    /// so a frame that shows no text (the first one) never waits for the upload.
+    /// </summary>
+    Texture2D Atlas()
+    {
+        if (!_hasPixels) return _font.Texture;
+        _hasPixels = false;
+        _font.Texture = Raylib.LoadTextureFromImage(_pixels);
+        Raylib.UnloadImage(_pixels);
+        if (_font.Texture.Id == 0) _log.Error($"font: the atlas texture could not be made ({_font.GlyphCount} codepoints)");
+        else Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        return _font.Texture;
+    }
+
+    void Unload()
+    {
+        if (_hasPixels) Raylib.UnloadImage(_pixels);
+        if (_hasFont) Raylib.UnloadFont(_font);
+        _hasFont = _hasPixels = false;
     }
 
     /// <summary>An atlas's pixels and glyph boxes, made without the graphics context (so on any thread).</summary>
@@ -235,7 +267,7 @@ public sealed unsafe class GlyphCache : IDisposable
     /// <summary>Each glyph's quad with <paramref name="pad"/> atlas texels around its box.</summary>
     void DrawGlyphs(ReadOnlySpan<char> text, System.Numerics.Vector2 pos, float scale, float pad, RColor color)
     {
-        var tex = _font.Texture;
+        var tex = Atlas();
         float x = pos.X;
         for (int i = 0; i < text.Length; i++)
         {
@@ -265,7 +297,7 @@ public sealed unsafe class GlyphCache : IDisposable
             Request(text);
             float scale = size / _font.BaseSize;
             float radius = MathF.Min(outline / scale, Padding - 1.5f);
-            _outline.Begin(_font.Texture, radius);
+            _outline.Begin(Atlas(), radius);
             DrawGlyphs(text, pos, scale, MathF.Min(Padding, radius + FillPad), outlineColor);
             TextOutlineShader.End();
         }
@@ -274,8 +306,7 @@ public sealed unsafe class GlyphCache : IDisposable
 
     public void Dispose()
     {
-        if (_hasFont) Raylib.UnloadFont(_font);
-        _hasFont = false;
+        Unload();
         _outline.Dispose();
     }
 }

@@ -18,12 +18,16 @@ public static class Launcher
 
     public static int Run(LaunchOptions o)
     {
-        // Sounds and icons are pure data shared by the process: they are made on workers.
-        // A window's sounds and music are made after its first frame: the game starts without them and takes them
-        // once they are made.
-        if (!o.headless && o.windowSmokePath is null) GameSounds.HoldUntil(_firstFrame.Task);
-        GameSounds.PrewarmAsync().ContinueWith(static _ => StartupMarks.Mark("sounds and music ready"), TaskScheduler.Default);
-        Icons.PrewarmAsync().ContinueWith(static _ => StartupMarks.Mark("icons ready"), TaskScheduler.Default);
+        // Sounds and icons are pure data shared by the process: they are made on workers (started from a worker, so
+        // this thread goes straight on). A window's sounds and music are made after its first frame: the game starts
+        // without them and takes them once they are made.
+        var firstFrame = !o.headless && o.windowSmokePath is null ? _firstFrame.Task : null;
+        Task.Run(() =>
+        {
+            if (firstFrame is not null) GameSounds.HoldUntil(firstFrame);
+            GameSounds.PrewarmAsync().ContinueWith(static _ => StartupMarks.Mark("sounds and music ready"), TaskScheduler.Default);
+            Icons.PrewarmAsync().ContinueWith(static _ => StartupMarks.Mark("icons ready"), TaskScheduler.Default);
+        });
         string dataDir;
         DataFolderLock? folderLock;
         try

@@ -27,6 +27,7 @@ public static class Launcher
             if (firstFrame is not null) GameSounds.HoldUntil(firstFrame);
             GameSounds.PrewarmAsync().ContinueWith(static _ => StartupMarks.Mark("sounds and music ready"), TaskScheduler.Default);
             Icons.PrewarmAsync().ContinueWith(static _ => StartupMarks.Mark("icons ready"), TaskScheduler.Default);
+            Sinkhole.Game.Services.ServicesPrewarm.RunAsync();
         });
         string dataDir;
         DataFolderLock? folderLock;

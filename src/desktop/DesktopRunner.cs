@@ -120,7 +120,8 @@ public static class DesktopRunner
         _titleListener = setTitle;
         setTitle?.Invoke(title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.fixedStep ? 0 : 60);
+        // The first frame goes out the moment it is drawn; the frames after it are paced (see Loop).
+        Raylib.SetTargetFPS(0);
         frame.Opened(fullscreen);
 
         var previousRenderer = host.Renderer;
@@ -138,7 +139,8 @@ public static class DesktopRunner
             // A script or the built-in player keeps the pointer; otherwise the mouse and keyboard drive it.
             if (previousInput is Sinkhole.Platform.Controls.NullInputSource) host.Input.source = new RaylibInputSource(() => rr.letterbox);
             StartupMarks.Mark("renderer made");
-            r.Present();
+            // The first frame shown is the game's own: until it is drawn, only the picture's place is needed.
+            r.Fit();
             exit = Loop(host, r, frame, options, shouldStop);
         }
         catch (Exception e)
@@ -192,6 +194,7 @@ public static class DesktopRunner
             last = now;
             host.Tick(dt);
             frame++;
+            if (frame == 1 && !options.fixedStep) Raylib.SetTargetFPS(60);
 
             while (nextShot < shots.Count && shots[nextShot].frame <= frame)
             {

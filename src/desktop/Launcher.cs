@@ -13,9 +13,15 @@ public static class Launcher
     /// <summary>Exit code when another copy of the game holds the data folder.</summary>
     public const int FolderInUse = 4;
 
+    /// <summary>Completes once the window has shown its first frame, or has closed (or never opened).</summary>
+    static readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
     public static int Run(LaunchOptions o)
     {
-        // Sounds and icons are pure data shared by the process: they are made on workers while the rest starts.
+        // Sounds and icons are pure data shared by the process: they are made on workers.
+        // A window's sounds and music are made after its first frame: the game starts without them and takes them
+        // once they are made.
+        if (!o.headless && o.windowSmokePath is null) GameSounds.HoldUntil(_firstFrame.Task);
         GameSounds.PrewarmAsync().ContinueWith(static _ => StartupMarks.Mark("sounds and music ready"), TaskScheduler.Default);
         Icons.PrewarmAsync().ContinueWith(static _ => StartupMarks.Mark("icons ready"), TaskScheduler.Default);
         string dataDir;
@@ -208,6 +214,7 @@ public static class Launcher
             }
             signals?.Dispose();
             scope.Dispose();
+            _firstFrame.TrySetResult();
         }
         return code;
     }
@@ -225,6 +232,7 @@ public static class Launcher
             Console.Out.Flush();
         }
         StartupMarks.Mark("first frame");
+        _firstFrame.TrySetResult();
         if (Host.HasCurrent) StartupMarks.Flush(Host.Current.Log);
     }
 }

@@ -120,6 +120,32 @@ public class AudioManagerTests
         Assert.Equal(1, rec.Count("music"));
     }
 
+    // whether the first sound is asked for before the held-back clips are made
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ClipsTakenLater_TheFirstSoundAskedForStillPlays(bool beforeTheyAreMade)
+    {
+        using var t = new TestHost();
+        var m = AudioManager.Create(Task.FromResult(GameSounds.Music), clipsLater: true);
+        Assert.Empty(m.weaponAudioData);
+        if (!beforeTheyAreMade)
+        {
+            // Made meanwhile (on their workers in the game): the manager takes them on its next frame.
+            _ = GameSounds.TypeClips();
+            _ = GameSounds.WeaponSets();
+            t.Frames(1);
+            Assert.Equal(GameSounds.WeaponTypeCount, m.weaponAudioData.Length);
+        }
+        m.PlayAudio(AudioType.Coin);
+        m.PlayAudio(AudioType.ItemCollect, 2);
+        t.Frames(1);
+        var rec = t.host.Audio.recorder!;
+        Assert.Equal(1, rec.Count(GameSounds.Clip(AudioType.Coin).name));
+        Assert.Equal(1 + m.weaponAudioData[2].audioClipData.Length, SoundPlays(rec));
+        Assert.True(t.host.Audio.musicPlaying);
+    }
+
     [Fact]
     public void SecondManager_DestroysItselfAndTheFirstSurvivesASceneLoad()
     {

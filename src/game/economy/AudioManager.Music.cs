@@ -2,7 +2,7 @@ namespace Sinkhole.Game.Economy;
 
 public static partial class GameSounds
 {
-    static readonly Lazy<Task<AudioClip>> _music = new(static () => Task.Run(BuildMusic));
+    static readonly Lazy<Task<AudioClip>> _music = new(static () => After(BuildMusic));
 
     /// <summary>The background loop: eight bars at 120 bpm (exactly 16 s), seamless by construction.</summary>
     public static AudioClip Music => _music.Value.GetAwaiter().GetResult();

@@ -50,21 +50,26 @@ public sealed partial class AudioManager : Behaviour
     bool _duplicate;
     bool _musicPaused;
     Task<AudioClip>? _musicComing;
+    bool _clipsLater;
 
     /// <summary>
     /// Makes the manager object with the game's synthesised sounds and music (the launcher calls it once). A
     /// deterministic host waits for the music here, so it starts on the same frame in every run; a windowed game
-    /// starts without it and the music plays from the frame its clip is ready.
+    /// starts without it and the music plays from the frame its clip is ready. While the clips are held back (see
+    /// <see cref="GameSounds.HoldUntil"/>) the manager takes them once they are made, or at the first sound asked for.
     /// </summary>
     public static AudioManager Create()
     {
         var music = GameSounds.MusicAsync();
         if (Host.Current.options.deterministic) music.GetAwaiter().GetResult();
-        return Create(music);
+        return Create(music, GameSounds.clipsHeld);
     }
 
-    /// <summary>As above, with the music loop that is (or will be) made by <paramref name="musicClip"/>.</summary>
-    public static AudioManager Create(Task<AudioClip> musicClip)
+    /// <summary>
+    /// As above, with the music loop that is (or will be) made by <paramref name="musicClip"/>; with
+    /// <paramref name="clipsLater"/> the sound clips are taken later.
+    /// </summary>
+    public static AudioManager Create(Task<AudioClip> musicClip, bool clipsLater = false)
     {
         var go = new GameObject("AudioManager");
         var music = go.AddComponent<AudioSource>();
@@ -76,8 +81,8 @@ public sealed partial class AudioManager : Behaviour
         m.bgMusicSource = music;
         if (musicClip.IsCompletedSuccessfully) music.clip = musicClip.Result;
         else m._musicComing = musicClip;
-        m.audioData = GameSounds.TypeClips();
-        m.weaponAudioData = GameSounds.WeaponSets();
+        if (clipsLater) m._clipsLater = true;
+        else m.TakeClips();
         return m;
     }
 
@@ -99,9 +104,7 @@ public sealed partial class AudioManager : Behaviour
     protected override void Start()
     {
         if (_duplicate) return;
-        audioDict.Clear();
-        foreach (var d in audioData)
-            if (d?.clip is not null) audioDict.TryAdd(d.type, d.clip);
+        FillDict();
         if (bgMusicSource is null) return;
         if (!_isMusicEnabled) bgMusicSource.Stop();
         else if (!bgMusicSource.isPlaying) bgMusicSource.Play();
@@ -110,6 +113,7 @@ public sealed partial class AudioManager : Behaviour
     protected override void Update()
     {
         if (_musicComing is { IsCompleted: true } coming) MusicArrived(coming);
+        if (_clipsLater && GameSounds.clipsMade) TakeClips();
         float dt = Time.deltaTime;
         var sets = weaponAudioData;
         for (int i = 0; i < sets.Length; i++)
@@ -123,6 +127,22 @@ public sealed partial class AudioManager : Behaviour
                 s.canPlay = true;
             }
         }
+    }
+
+    /// <summary>The clip tables (made now if they are not yet: a sound asked for is never lost).</summary>
+    void TakeClips()
+    {
+        _clipsLater = false;
+        audioData = GameSounds.TypeClips();
+        weaponAudioData = GameSounds.WeaponSets();
+        FillDict();
+    }
+
+    void FillDict()
+    {
+        audioDict.Clear();
+        foreach (var d in audioData)
+            if (d?.clip is not null) audioDict.TryAdd(d.type, d.clip);
     }
 
     /// <summary>The music's clip is ready: it plays at once unless the music was switched off meanwhile.</summary>
@@ -144,6 +164,7 @@ public sealed partial class AudioManager : Behaviour
     public void PlayAudio(AudioType type, int weaponIndex = -1)
     {
         if (!_isSoundEnabled || _duplicate) return;
+        if (_clipsLater) TakeClips();
         if (weaponIndex < 0)
         {
             if (audioDict.TryGetValue(type, out var clip)) PlayClip(clip, 1f);

@@ -62,36 +62,55 @@ public static class DesktopRunner
     /// finishes work that ran alongside the window's opening). If it throws, the window closes and the error goes on.
     /// </summary>
     public static int Run(Host host, WindowOptions options, Action? whenOpen, Func<bool> shouldStop, Action<string>? setTitle = null)
+        => Open(host, () =>
+        {
+            whenOpen?.Invoke();
+            return host;
+        }, host.Resources.root, options, shouldStop, setTitle);
+
+    /// <summary>
+    /// As above, for a host that is still being made (on a worker) while the window opens: <paramref name="ready"/>
+    /// waits for it and returns it. It is called once the window is open, or before, to report a problem that keeps
+    /// the window from opening. <paramref name="assetsRoot"/> is where the host will find its assets.
+    /// </summary>
+    public static int Run(Func<Host> ready, string assetsRoot, WindowOptions options, Func<bool> shouldStop, Action<string>? setTitle = null)
+        => Open(null, ready, assetsRoot, options, shouldStop, setTitle);
+
+    static int Open(Host? known, Func<Host> ready, string assets, WindowOptions options, Func<bool> shouldStop, Action<string>? setTitle)
     {
         if (CheckDisplay() is { } reason)
         {
-            host.Log.Error(reason);
+            (known ?? ready()).Log.Error(reason);
             return 2;
         }
-        string fontPath = Path.Combine(host.Resources.root, "fonts", "NotoSansSC-Bold-subset.otf");
+        string fontPath = Path.Combine(assets, "fonts", "NotoSansSC-Bold-subset.otf");
         if (!File.Exists(fontPath))
         {
-            host.Log.Error($"font not found: {fontPath}");
+            (known ?? ready()).Log.Error($"font not found: {fontPath}");
             return 2;
         }
 
         // The font's first atlas is rasterised on a worker while the window opens.
-        string assets = host.Resources.root;
         GlyphCache.PrewarmAsync(fontPath, () => Sinkhole.Game.Content.GameTexts.Characters(assets));
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         _title ??= options.title;
-        var (frame, windowWidth, windowHeight, fullscreen) = WindowFrame.Prepare(options.placementPath, options.width, options.height, host.Log);
+        var (windowWidth, windowHeight, placement) = WindowFrame.Placement(options.placementPath, options.width, options.height);
+        StartupMarks.Mark("window begin");
         Raylib.InitWindow(windowWidth, windowHeight, title);
+        StartupMarks.Mark("window open");
         DisplayCheck.Release();
-        try { whenOpen?.Invoke(); }
+        Host host;
+        try { host = ready(); }
         catch
         {
             Raylib.CloseWindow();
             throw;
         }
+        StartupMarks.Mark("game ready");
+        var (frame, fullscreen) = WindowFrame.Prepare(options.placementPath, placement, host.Log);
         if (!Raylib.IsWindowReady())
         {
             host.Log.Error("the window could not be opened");
@@ -101,7 +120,8 @@ public static class DesktopRunner
         _titleListener = setTitle;
         setTitle?.Invoke(title);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(options.fixedStep ? 0 : 60);
+        // The first frame goes out the moment it is drawn; the frames after it are paced (see Loop).
+        Raylib.SetTargetFPS(0);
         frame.Opened(fullscreen);
 
         var previousRenderer = host.Renderer;
@@ -118,7 +138,9 @@ public static class DesktopRunner
             var rr = r;
             // A script or the built-in player keeps the pointer; otherwise the mouse and keyboard drive it.
             if (previousInput is Sinkhole.Platform.Controls.NullInputSource) host.Input.source = new RaylibInputSource(() => rr.letterbox);
-            r.Present();
+            StartupMarks.Mark("renderer made");
+            // The first frame shown is the game's own: until it is drawn, only the picture's place is needed.
+            r.Fit();
             exit = Loop(host, r, frame, options, shouldStop);
         }
         catch (Exception e)
@@ -172,6 +194,7 @@ public static class DesktopRunner
             last = now;
             host.Tick(dt);
             frame++;
+            if (frame == 1 && !options.fixedStep) Raylib.SetTargetFPS(60);
 
             while (nextShot < shots.Count && shots[nextShot].frame <= frame)
             {

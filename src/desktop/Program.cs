@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupMarks.Mark("main");
         LaunchOptions o;
         try { o = CommandLine.Parse(args); }
         catch (FormatException e)

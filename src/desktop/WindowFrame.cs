@@ -21,13 +21,19 @@ sealed class WindowFrame
     }
 
     /// <summary>The remembered placement (when <paramref name="placementPath"/> is given) and the size to open the window at.</summary>
-    public static (WindowFrame frame, int width, int height, bool fullscreen) Prepare(string? placementPath, int width, int height, Logger log)
+    public static (int width, int height, WindowPlacement? saved) Placement(string? placementPath, int width, int height)
+    {
+        var saved = placementPath is null ? null : WindowPlacement.Load(placementPath);
+        return saved is null ? (width, height, null) : (saved.width ?? width, saved.height ?? height, saved);
+    }
+
+    /// <summary>The frame of a window opened at <paramref name="saved"/> (from <see cref="Placement"/>), and whether it goes fullscreen.</summary>
+    public static (WindowFrame frame, bool fullscreen) Prepare(string? placementPath, WindowPlacement? saved, Logger log)
     {
         var frame = new WindowFrame(placementPath, log);
-        var saved = placementPath is null ? null : WindowPlacement.Load(placementPath);
-        if (saved is null) return (frame, width, height, false);
+        if (saved is null) return (frame, false);
         frame._windowed = saved;
-        return (frame, saved.width ?? width, saved.height ?? height, saved.fullscreen);
+        return (frame, saved.fullscreen);
     }
 
     /// <summary>After the window opened: the icon, the remembered position, and fullscreen when it was left so.</summary>

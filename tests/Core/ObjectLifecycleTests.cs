@@ -99,18 +99,21 @@ public class ObjectLifecycleTests
         protected override void OnDisable() => disables++;
     }
 
+    /// <summary>A "shot" template of one object with a <see cref="PoolProbe"/>; <paramref name="built"/> runs at each build.</summary>
+    static void RegisterShot(TestHost t, Action built) => t.host.Templates.Register("shot", parent =>
+    {
+        built();
+        var go = new GameObject("shot", parent);
+        go.AddComponent<PoolProbe>();
+        return go;
+    });
+
     [Fact]
     public void Pool_RespawnsTheSameObject_WithOnEnableAgain_AfterDelayedDespawn()
     {
         using var t = new TestHost();
         int builds = 0;
-        t.host.Templates.Register("shot", parent =>
-        {
-            builds++;
-            var go = new GameObject("shot", parent);
-            go.AddComponent<PoolProbe>();
-            return go;
-        });
+        RegisterShot(t, () => builds++);
         var first = Pool.Spawn("shot", new Vector3(1, 0, 0), Quaternion.Identity);
         var probe = first.GetComponent<PoolProbe>()!;
         Pool.Despawn(first, 0.5f);
@@ -123,5 +126,34 @@ public class ObjectLifecycleTests
         Assert.Equal(1, builds);
         Assert.Equal((2, 1), (probe.enables, probe.disables));
         Assert.Equal(new Vector3(0, 2, 0), again.transform.position);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    public void Prewarm_FillsThePoolUpToTheCount_AndSpawnTakesThoseCopies(int alreadyFree, int count)
+    {
+        using var t = new TestHost();
+        int builds = 0;
+        RegisterShot(t, () => builds++);
+        var made = new List<GameObject>();
+        for (int i = 0; i < alreadyFree; i++) made.Add(Pool.Spawn("shot", Vector3.Zero, Quaternion.Identity));
+        foreach (var go in made) Pool.Despawn(go);
+        t.host.Pool.Prewarm("shot", count);
+        Assert.Equal(count, t.host.Pool.FreeCount("shot"));
+        Assert.Equal(count, builds);
+
+        var spawned = new List<GameObject>();
+        for (int i = 0; i < count; i++) spawned.Add(Pool.Spawn("shot", new Vector3(i, 0, 0), Quaternion.Identity));
+        Assert.Equal(count, builds);
+        Assert.Equal(0, t.host.Pool.FreeCount("shot"));
+        for (int i = 0; i < count; i++)
+        {
+            Assert.True(spawned[i].activeInHierarchy);
+            Assert.True(t.host.Pool.IsPooled(spawned[i]));
+            Assert.Equal(new Vector3(i, 0, 0), spawned[i].transform.position);
+        }
+        Assert.Equal(count, spawned.Distinct().Count());
     }
 }

@@ -1,5 +1,8 @@
 using Sinkhole.Game.Fight;
+using Sinkhole.Platform.Controls;
 using Sinkhole.Platform.Core;
+using Sinkhole.Tests.Hole;
+using Sinkhole.Tests.Session;
 
 namespace Sinkhole.Tests.Fight;
 
@@ -11,6 +14,25 @@ public class BossScenarioTests
         f.fight.boss.InitBattle();
         f.RunUntil(() => f.fight.boss.canInteract || f.fight.boss.hasFightEnded, 5f);
         return f;
+    }
+
+    [Fact]
+    public void BossTutorialHand_PointsAtTheFirstWeaponButtonWithWeapons()
+    {
+        using var r = new SessionRig(h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("Onboarding", 3); }, dev: true);
+        r.StartPlay();
+        Assert.True(r.gm.isBossLevel);
+        Assert.True(HoleDriver.DragOver(r, HoleDriver.NearestThatFits(r)));
+        r.Key(KeyCode.Space);
+        var boss = r.host.FindObjectOfType<BossBattle>(includeInactive: true)!;
+        r.RunUntil(() => boss.canInteract, 60 * 30);
+        r.Frames(2);
+        int first = Array.FindIndex(r.gm.weaponsCount, c => c > 0);
+        var button = (RectTransform)FightSession.Button(first)!.transform;
+        var hand = (RectTransform)boss._bossTutorialHand!;
+        Assert.True(hand.gameObject.activeInHierarchy);
+        var tip = new Vector2(hand.worldRect.x + hand.worldRect.width * hand.pivot.X, hand.worldRect.y + hand.worldRect.height * hand.pivot.Y);
+        Assert.True(button.worldRect.Contains(tip), $"the hand points at {tip}, the button {button.name} is at {button.worldRect}");
     }
 
     [Fact]

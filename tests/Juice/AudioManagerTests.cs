@@ -83,6 +83,69 @@ public class AudioManagerTests
         Assert.Equal(1, rec.Count("music"));
     }
 
+    // the music switch's moves before the loop's clip is ready, whether the music starts when it arrives
+    [Theory]
+    [InlineData(new bool[0], true)]
+    [InlineData(new[] { false }, false)]
+    [InlineData(new[] { false, true }, true)]
+    [InlineData(new[] { true, true }, true)]
+    public void MusicReadyLate_StartsWhenItArrives_UnlessSwitchedOffMeanwhile(bool[] switches, bool playsOnArrival)
+    {
+        using var t = new TestHost();
+        var coming = new TaskCompletionSource<AudioClip>();
+        var m = AudioManager.Create(coming.Task);
+        t.Frames(2);
+        var rec = t.host.Audio.recorder!;
+        foreach (bool on in switches)
+        {
+            m.ToggleMusicStatus(on);
+            t.Frames(1);
+        }
+        Assert.False(t.host.Audio.musicPlaying);
+        Assert.Equal(0, rec.Count("music"));
+
+        coming.SetResult(GameSounds.Music);
+        t.Frames(1);
+        Assert.Equal(playsOnArrival, t.host.Audio.musicPlaying);
+        Assert.Equal(playsOnArrival ? 1 : 0, rec.Count("music"));
+        Assert.Same(GameSounds.Music, m.bgMusicSource!.clip);
+
+        // From then on the switch works as ever: off pauses, on plays the one track.
+        m.ToggleMusicStatus(false);
+        t.Frames(1);
+        Assert.False(t.host.Audio.musicPlaying);
+        m.ToggleMusicStatus(true);
+        t.Frames(1);
+        Assert.True(t.host.Audio.musicPlaying);
+        Assert.Equal(1, rec.Count("music"));
+    }
+
+    // whether the first sound is asked for before the held-back clips are made
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ClipsTakenLater_TheFirstSoundAskedForStillPlays(bool beforeTheyAreMade)
+    {
+        using var t = new TestHost();
+        var m = AudioManager.Create(Task.FromResult(GameSounds.Music), clipsLater: true);
+        Assert.Empty(m.weaponAudioData);
+        if (!beforeTheyAreMade)
+        {
+            // Made meanwhile (on their workers in the game): the manager takes them on its next frame.
+            _ = GameSounds.TypeClips();
+            _ = GameSounds.WeaponSets();
+            t.Frames(1);
+            Assert.Equal(GameSounds.WeaponTypeCount, m.weaponAudioData.Length);
+        }
+        m.PlayAudio(AudioType.Coin);
+        m.PlayAudio(AudioType.ItemCollect, 2);
+        t.Frames(1);
+        var rec = t.host.Audio.recorder!;
+        Assert.Equal(1, rec.Count(GameSounds.Clip(AudioType.Coin).name));
+        Assert.Equal(1 + m.weaponAudioData[2].audioClipData.Length, SoundPlays(rec));
+        Assert.True(t.host.Audio.musicPlaying);
+    }
+
     [Fact]
     public void SecondManager_DestroysItselfAndTheFirstSurvivesASceneLoad()
     {

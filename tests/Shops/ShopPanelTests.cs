@@ -76,4 +76,19 @@ public class ShopPanelTests
         Assert.False(r.Visible("RvSkinButton"), "closing the panel brought back the free-skin video of a shop not offered yet");
         Assert.False(r.Visible("SkinShopButton"));
     }
+
+    // the start-screen button that opens a modal panel, a button inside that panel
+    [Theory]
+    [InlineData("GemsButton", "GemsPack0")]
+    [InlineData("SkinShopButton", "SkinShopClose")]
+    [InlineData("WeaponShopButton", "WeaponShopClose")]
+    public void AnOpenShopPanel_CoversTheSettingsGear(string opener, string inside)
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Tap(opener);
+        r.Frames(40);
+        Assert.True(r.Visible(inside), $"{opener} did not open its panel");
+        Assert.False(r.Visible("SettingsButton"), "the settings gear takes taps over the open panel");
+    }
 }

@@ -152,13 +152,16 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     /// <summary>Shows the logical target letterboxed in the window (ends the window's frame: swaps and polls events).</summary>
     public void Present()
     {
-        letterbox = new Letterbox(logicalWidth, logicalHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Fit();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var src = new Rectangle(0, 0, logicalWidth, -logicalHeight);
         Raylib.DrawTexturePro(target.Texture, src, letterbox.destination, Vector2.Zero, 0f, new Raylib_cs.Color(255, 255, 255, 255));
         Raylib.EndDrawing();
     }
+
+    /// <summary>Places the logical picture in the window as it is now sized (<see cref="letterbox"/>).</summary>
+    public void Fit() => letterbox = new Letterbox(logicalWidth, logicalHeight, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>The last frame of the logical target as an image, top row first (caller unloads it).</summary>
     public Image CaptureTarget()

@@ -37,6 +37,8 @@ sealed class TextOutlineShader : IDisposable
         void main()
         {
             float a = texture(texture0, fragTexCoord).a;
+            // Inside the glyph the fill covers the outline anyway: skip the taps there.
+            if (a > 0.98) { finalColor = vec4(fragColor.rgb, fragColor.a) * colDiffuse; return; }
             for (int i = 0; i < 16; i++)
             {
                 float t = float(i) * 0.39269908;

@@ -2,10 +2,13 @@ namespace Sinkhole.Game.Economy;
 
 public static partial class GameSounds
 {
-    static readonly Lazy<AudioClip> _music = new(BuildMusic);
+    static readonly Lazy<Task<AudioClip>> _music = new(static () => After(BuildMusic));
 
     /// <summary>The background loop: eight bars at 120 bpm (exactly 16 s), seamless by construction.</summary>
-    public static AudioClip Music => _music.Value;
+    public static AudioClip Music => _music.Value.GetAwaiter().GetResult();
+
+    /// <summary>The background loop, made on a worker (started by the first call).</summary>
+    public static Task<AudioClip> MusicAsync() => _music.Value;
 
     /// <summary>
     /// A sunny eight-bar loop in C major (C – G – Am – F – C – F – G – G): bouncing bass, a soft arpeggio, a

@@ -201,9 +201,27 @@ public static partial class GameSounds
 
 public static partial class GameSounds
 {
+    static Task? _hold;
+
+    /// <summary>
+    /// The prewarm and the music loop wait for <paramref name="gate"/> (a windowed game: its first frame, so the
+    /// synthesis does not compete with the start). Call it before anything asks for them.
+    /// </summary>
+    public static void HoldUntil(Task gate) => _hold = gate;
+
+    /// <summary>True while a hold keeps the clips from being made and they are not made yet.</summary>
+    public static bool clipsHeld => _hold is { IsCompleted: false } && !clipsMade;
+
+    /// <summary>Every sound type's clip and every weapon set's clips are made.</summary>
+    public static bool clipsMade => _typeClips.IsValueCreated && _weaponClips.IsValueCreated;
+
     /// <summary>Synthesises every clip and the music on a worker thread (samples only), ahead of their first use.</summary>
     public static Task PrewarmAsync() => Task.WhenAll(
-        Task.Run(static () => _ = _typeClips.Value),
-        Task.Run(static () => _ = _weaponClips.Value),
-        Task.Run(static () => _ = _music.Value));
+        After(static () => _typeClips.Value),
+        After(static () => _weaponClips.Value),
+        MusicAsync());
+
+    /// <summary><paramref name="make"/> on a worker, once the hold (if any) is over.</summary>
+    static Task<T> After<T>(Func<T> make)
+        => _hold is { IsCompleted: false } hold ? hold.ContinueWith(_ => make(), TaskScheduler.Default) : Task.Run(make);
 }

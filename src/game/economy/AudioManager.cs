@@ -49,9 +49,27 @@ public sealed partial class AudioManager : Behaviour
 
     bool _duplicate;
     bool _musicPaused;
+    Task<AudioClip>? _musicComing;
+    bool _clipsLater;
 
-    /// <summary>Makes the manager object with the game's synthesised sounds and music (the launcher calls it once).</summary>
+    /// <summary>
+    /// Makes the manager object with the game's synthesised sounds and music (the launcher calls it once). A
+    /// deterministic host waits for the music here, so it starts on the same frame in every run; a windowed game
+    /// starts without it and the music plays from the frame its clip is ready. While the clips are held back (see
+    /// <see cref="GameSounds.HoldUntil"/>) the manager takes them once they are made, or at the first sound asked for.
+    /// </summary>
     public static AudioManager Create()
+    {
+        var music = GameSounds.MusicAsync();
+        if (Host.Current.options.deterministic) music.GetAwaiter().GetResult();
+        return Create(music, GameSounds.clipsHeld);
+    }
+
+    /// <summary>
+    /// As above, with the music loop that is (or will be) made by <paramref name="musicClip"/>; with
+    /// <paramref name="clipsLater"/> the sound clips are taken later.
+    /// </summary>
+    public static AudioManager Create(Task<AudioClip> musicClip, bool clipsLater = false)
     {
         var go = new GameObject("AudioManager");
         var music = go.AddComponent<AudioSource>();
@@ -59,11 +77,12 @@ public sealed partial class AudioManager : Behaviour
         music.loop = true;
         music.playOnAwake = false;
         music.volume = 0.45f;
-        music.clip = GameSounds.Music;
         var m = go.AddComponent<AudioManager>();
         m.bgMusicSource = music;
-        m.audioData = GameSounds.TypeClips();
-        m.weaponAudioData = GameSounds.WeaponSets();
+        if (musicClip.IsCompletedSuccessfully) music.clip = musicClip.Result;
+        else m._musicComing = musicClip;
+        if (clipsLater) m._clipsLater = true;
+        else m.TakeClips();
         return m;
     }
 
@@ -85,9 +104,7 @@ public sealed partial class AudioManager : Behaviour
     protected override void Start()
     {
         if (_duplicate) return;
-        audioDict.Clear();
-        foreach (var d in audioData)
-            if (d?.clip is not null) audioDict.TryAdd(d.type, d.clip);
+        FillDict();
         if (bgMusicSource is null) return;
         if (!_isMusicEnabled) bgMusicSource.Stop();
         else if (!bgMusicSource.isPlaying) bgMusicSource.Play();
@@ -95,6 +112,8 @@ public sealed partial class AudioManager : Behaviour
 
     protected override void Update()
     {
+        if (_musicComing is { IsCompleted: true } coming) MusicArrived(coming);
+        if (_clipsLater && GameSounds.clipsMade) TakeClips();
         float dt = Time.deltaTime;
         var sets = weaponAudioData;
         for (int i = 0; i < sets.Length; i++)
@@ -110,6 +129,32 @@ public sealed partial class AudioManager : Behaviour
         }
     }
 
+    /// <summary>The clip tables (made now if they are not yet: a sound asked for is never lost).</summary>
+    void TakeClips()
+    {
+        _clipsLater = false;
+        audioData = GameSounds.TypeClips();
+        weaponAudioData = GameSounds.WeaponSets();
+        FillDict();
+    }
+
+    void FillDict()
+    {
+        audioDict.Clear();
+        foreach (var d in audioData)
+            if (d?.clip is not null) audioDict.TryAdd(d.type, d.clip);
+    }
+
+    /// <summary>The music's clip is ready: it plays at once unless the music was switched off meanwhile.</summary>
+    void MusicArrived(Task<AudioClip> coming)
+    {
+        _musicComing = null;
+        var clip = coming.GetAwaiter().GetResult();
+        if (bgMusicSource is not { } music) return;
+        music.clip = clip;
+        if (_isMusicEnabled && !_duplicate && !music.isPlaying) music.Play();
+    }
+
     protected override void OnDestroy()
     {
         if (!_duplicate && ReferenceEquals(instance, this)) instance = null;
@@ -119,6 +164,7 @@ public sealed partial class AudioManager : Behaviour
     public void PlayAudio(AudioType type, int weaponIndex = -1)
     {
         if (!_isSoundEnabled || _duplicate) return;
+        if (_clipsLater) TakeClips();
         if (weaponIndex < 0)
         {
             if (audioDict.TryGetValue(type, out var clip)) PlayClip(clip, 1f);

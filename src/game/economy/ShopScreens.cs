@@ -62,11 +62,12 @@ public static partial class ShopScreens
         r.gems = managers.AddComponent<GemsShop>();
 
         BuildStartButtons(canvasRoot, r);
+        // The gear sits with the start buttons, under every panel: a modal panel covers it (the shops also fade it out).
+        BuildSettings(canvasRoot, r);
         BuildSkinShop(canvasRoot, r, skins);
         BuildWeaponShop(canvasRoot, r, weaponSkins);
         BuildVip(canvasRoot, r);
         BuildGems(canvasRoot, r);
-        BuildSettings(canvasRoot, r);
         BuildRating(canvasRoot, r);
 
         r.shop.weaponShopCanvasGroup = r.weaponShopButtonGroup;

@@ -169,7 +169,8 @@ public sealed partial class BossBattle : Behaviour
             if (_bossTutorialHand is not null)
             {
                 _bossTutorialHand.gameObject.SetActive(true);
-                _bossTutorialHand.position = b.transform.position;
+                if (_bossTutorialHand.GetComponent<TutorialHand>() is { } follow) follow.target = b.transform as RectTransform;
+                else _bossTutorialHand.position = b.transform.position;
             }
             break;
         }

@@ -17,7 +17,7 @@ public static class RunLook
 
     /// <summary>Road width between the curbs' inner faces, and the curbs' width and height, in metres.</summary>
     public const float Width = 9f, CurbWidth = 0.45f, CurbHeight = 0.28f;
-    const float Band = 4f, Dash = 1.8f, LaneX = 1.5f, LineWidth = 0.16f, CurbBlock = 2f;
+    const float Band = 4f, Dash = 1.8f, LaneX = 1.5f, LineWidth = 0.16f, CurbBlock = 4f;
 
     static readonly Vector3 Up = Vector3.UnitY;
 

@@ -62,7 +62,7 @@ public sealed partial class PlayerController
                     _getSlider = () => slider.value;
                     _setSlider = v => slider.value = v;
                 }
-                Tween.To(_getSlider!, _setSlider!, totalPower, 0.1f).SetEase(Ease.Linear).SetTarget(slider);
+                Tween.Transient(_getSlider!, _setSlider!, totalPower, 0.1f).SetEase(Ease.Linear).SetTarget(slider);
             }
             if (!g.targetPowerReached && totalPower >= g.powerRequiredForThisLevel)
             {
@@ -137,7 +137,7 @@ public sealed partial class PlayerController
     static void TweenFill(RingFill? ring, float fill)
     {
         if (ring is null) return;
-        Tween.To(ring.fillGetter, ring.fillSetter, fill, 0.1f).SetEase(Ease.Linear).SetTarget(ring);
+        Tween.Transient(ring.fillGetter, ring.fillSetter, fill, 0.1f).SetEase(Ease.Linear).SetTarget(ring);
     }
 
     static void SetFill(RingFill? ring, float fill)

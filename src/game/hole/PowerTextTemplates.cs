@@ -8,6 +8,7 @@ public static class PowerTextTemplates
 {
     public const string Small = "PowerText";
     public const string Big = "PowerTextBig";
+    public static readonly string[] Names = [Small, Big];
 
     public static void EnsureRegistered(Host host)
     {

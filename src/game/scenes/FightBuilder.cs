@@ -288,9 +288,10 @@ public static class FightBuilder
         Theme.Label("Text", tut, "点击武器攻击首领!", 64, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 140));
         tut.gameObject.SetActive(false);
         boss._bossTutorial = tut.gameObject;
-        var hand = UIFactory.CreateImage("Hand", ui, Color.white, new Vector2(120, 120));
-        hand.cornerRadius = 60;
+        var hand = Theme.Icon("Hand", ui, "hand", Vector2.Zero, Vector2.Zero, 150);
+        hand.rectTransform.pivot = new Vector2(0.3f, 0.92f);
         hand.raycastTarget = false;
+        hand.gameObject.AddComponent<TutorialHand>();
         hand.gameObject.SetActive(false);
         boss._bossTutorialHand = hand.transform;
         var gem = Theme.Label("BossDiamondText", ui, "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));

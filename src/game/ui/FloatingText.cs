@@ -20,6 +20,8 @@ public sealed class FloatingText : Behaviour
     Action<float>? _move;
     Action<float>? _fade;
     Action? _done;
+    Func<Vector3>? _scale;
+    Action<Vector3>? _setScale;
 
     public string text
     {
@@ -36,6 +38,8 @@ public sealed class FloatingText : Behaviour
         _move = k => transform.position = _base + new Vector3(0f, k, 0f);
         _fade = a => { Label.color = Label.color.WithAlpha(a); Label.outlineColor = Label.outlineColor.WithAlpha(a); };
         _done = () => host.Pool.Despawn(gameObject);
+        _scale = () => transform.localScale;
+        _setScale = v => transform.localScale = v;
     }
 
     protected override void OnEnable()
@@ -45,8 +49,8 @@ public sealed class FloatingText : Behaviour
         label.outlineColor = label.outlineColor.WithAlpha(1f);
         transform.localScale = new Vector3(0.4f);
         Tween.KillAll(transform);
-        transform.ScaleTo(1f, 0.2f).SetEase(Ease.OutBack);
-        Tween.To(_zero!, _move!, rise, life).SetEase(Ease.OutQuad).SetTarget(transform).OnStart(_capture);
-        Tween.To(() => 1f, _fade!, 0f, life * 0.45f).SetDelay(life * 0.55f).SetEase(Ease.Linear).SetTarget(transform).OnComplete(_done);
+        Tween.Transient(_scale!, _setScale!, Vector3.One, 0.2f).SetEase(Ease.OutBack).SetTarget(transform);
+        Tween.Transient(_zero!, _move!, rise, life).SetEase(Ease.OutQuad).SetTarget(transform).OnStart(_capture);
+        Tween.Transient(static () => 1f, _fade!, 0f, life * 0.45f).SetDelay(life * 0.55f).SetEase(Ease.Linear).SetTarget(transform).OnComplete(_done);
     }
 }

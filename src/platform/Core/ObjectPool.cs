@@ -60,6 +60,24 @@ public sealed class ObjectPool
         if (!stack.Contains(obj)) stack.Push(obj);
     }
 
+    /// <summary>
+    /// Builds copies of a template until <paramref name="count"/> live ones wait in its pool, so play takes them instead
+    /// of building them (call it while a scene loads).
+    /// </summary>
+    public void Prewarm(string templateName, int count)
+    {
+        if (!_free.TryGetValue(templateName, out var stack)) _free[templateName] = stack = new Stack<GameObject>();
+        int live = 0;
+        foreach (var o in stack) if (!o.destroyed) live++;
+        for (; live < count; live++)
+        {
+            var go = _host.Templates.Get(templateName).Instantiate();
+            _origin[go] = templateName;
+            go.SetActive(false);
+            stack.Push(go);
+        }
+    }
+
     public bool IsPooled(GameObject obj) => _origin.ContainsKey(obj);
 
     internal void Tick()

@@ -10,6 +10,17 @@ public abstract partial class Tween
     public static Tween To(Func<float> getter, Action<float> setter, float end, float duration)
         => Tweens.Add(new ValueTween<float, FloatOps>(Tweens, Check(getter), Check(setter), end, duration));
 
+    /// <summary>
+    /// As <see cref="To(Func{float}, Action{float}, float, float)"/> for a fire-and-forget tween: configure it in the same
+    /// statement and keep no reference to it, for once it is dead its object is reused by a later transient tween.
+    /// </summary>
+    public static Tween Transient(Func<float> getter, Action<float> setter, float end, float duration)
+        => Tweens.Transient<float, FloatOps>(Check(getter), Check(setter), end, duration);
+
+    /// <inheritdoc cref="Transient(Func{float}, Action{float}, float, float)"/>
+    public static Tween Transient(Func<Vector3> getter, Action<Vector3> setter, Vector3 end, float duration)
+        => Tweens.Transient<Vector3, Vector3Ops>(Check(getter), Check(setter), end, duration);
+
     /// <summary>Tweens an integer in whole steps (the interpolated value rounded half away from zero).</summary>
     public static Tween To(Func<int> getter, Action<int> setter, int end, float duration)
         => Tweens.Add(new ValueTween<int, IntOps>(Tweens, Check(getter), Check(setter), end, duration));

@@ -25,6 +25,8 @@ public abstract partial class Tween
     internal bool unscaled;
     internal bool autoKill = true;
     internal Action? onStart, onUpdate, onStepComplete, onComplete, onKill;
+    /// <summary>Made by a transient factory: once dead and out of the manager's lists, the object is reused.</summary>
+    internal bool recyclable;
 
     float _duration;
     float _time;
@@ -41,6 +43,31 @@ public abstract partial class Tween
         this.durationOrSpeed = durationOrSpeed;
         _duration = MathF.Max(0f, durationOrSpeed);
         easeKind = manager.defaultEase;
+    }
+
+    /// <summary>Back to the state of a newly made tween of <paramref name="seconds"/>, for reuse by its manager.</summary>
+    private protected void ResetForReuse(float seconds)
+    {
+        parent = null;
+        targetObject = null;
+        idObject = null;
+        durationOrSpeed = seconds;
+        _duration = MathF.Max(0f, seconds);
+        delaySeconds = 0f;
+        easeKind = manager.defaultEase;
+        loopCount = 1;
+        loopKind = default;
+        speedBased = false;
+        unscaled = false;
+        autoKill = true;
+        onStart = onUpdate = onStepComplete = onComplete = onKill = null;
+        _time = 0f;
+        _completedLoops = 0;
+        _started = false;
+        _complete = false;
+        _killed = false;
+        _paused = false;
+        _epoch++;
     }
 
     // ---- state ----

@@ -36,6 +36,29 @@ public sealed class TweenManager
         return tween;
     }
 
+    readonly Dictionary<Type, Stack<Tween>> _free = new();
+
+    /// <summary>A value tween taken from the dead transient ones of its type when there is one, else made.</summary>
+    internal ValueTween<T, TOps> Transient<T, TOps>(Func<T> getter, Action<T> setter, T end, float duration)
+        where T : struct where TOps : struct, IValueOps<T>
+    {
+        ValueTween<T, TOps> t;
+        if (_free.TryGetValue(typeof(ValueTween<T, TOps>), out var stack) && stack.Count > 0)
+        {
+            t = (ValueTween<T, TOps>)stack.Pop();
+            t.Reuse(getter, setter, end, duration);
+        }
+        else t = new ValueTween<T, TOps>(this, getter, setter, end, duration) { recyclable = true };
+        return Add(t);
+    }
+
+    void Recycle(Tween t)
+    {
+        var type = t.GetType();
+        if (!_free.TryGetValue(type, out var stack)) _free[type] = stack = new Stack<Tween>();
+        stack.Push(t);
+    }
+
     /// <summary>Steps every playing tween; while <paramref name="frozen"/> only unscaled ones move.</summary>
     internal void Advance(float dt, float unscaledDt, bool frozen = false)
     {
@@ -81,7 +104,11 @@ public sealed class TweenManager
         for (int r = 0; r < _active.Count; r++)
         {
             var t = _active[r];
-            if (!t.isActive || t.parent is not null) continue;
+            if (!t.isActive || t.parent is not null)
+            {
+                if (t.recyclable && !t.isActive && t.parent is null) Recycle(t);
+                continue;
+            }
             _active[w++] = t;
         }
         if (w < _active.Count) _active.RemoveRange(w, _active.Count - w);

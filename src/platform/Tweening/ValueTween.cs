@@ -3,9 +3,9 @@ namespace Sinkhole.Platform.Tweening;
 /// <summary>Tweens a value read through a getter and written through a setter, from its value at start to a fixed end.</summary>
 internal sealed class ValueTween<T, TOps> : Tween where T : struct where TOps : struct, IValueOps<T>
 {
-    readonly Func<T> _getter;
-    readonly Action<T> _setter;
-    readonly T _end;
+    Func<T> _getter;
+    Action<T> _setter;
+    T _end;
     T _start;
 
     internal ValueTween(TweenManager manager, Func<T> getter, Action<T> setter, T end, float duration) : base(manager, duration)
@@ -13,6 +13,16 @@ internal sealed class ValueTween<T, TOps> : Tween where T : struct where TOps : 
         _getter = getter;
         _setter = setter;
         _end = end;
+    }
+
+    /// <summary>Makes a dead transient tween new again with other ends (see <see cref="TweenManager.Transient{T, TOps}"/>).</summary>
+    internal void Reuse(Func<T> getter, Action<T> setter, T end, float duration)
+    {
+        ResetForReuse(duration);
+        _getter = getter;
+        _setter = setter;
+        _end = end;
+        _start = default;
     }
 
     private protected override void Capture() => _start = _getter();

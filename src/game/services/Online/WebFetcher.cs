@@ -16,24 +16,41 @@ public interface IWebFetcher
 /// </summary>
 public sealed class HttpWebFetcher : IWebFetcher
 {
-    static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = TimeSpan.FromSeconds(5) })
+    /// <summary>The HTTP client, made by the first web request (reading shipped files never needs it).</summary>
+    static class Http
     {
-        Timeout = Timeout.InfiniteTimeSpan,
-        MaxResponseContentBufferSize = 1 << 20,
-    };
+        public static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false, ConnectTimeout = TimeSpan.FromSeconds(5) })
+        {
+            Timeout = Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = 1 << 20,
+        };
+    }
 
-    public async Task<WebResponse> Get(string url, TimeSpan timeout)
+    public Task<WebResponse> Get(string url, TimeSpan timeout)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return new WebResponse(false, "", null, "not an address");
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return Task.FromResult(new WebResponse(false, "", null, "not an address"));
         try
         {
             // Shipped files are small: read at once so loading them is deterministic in frames.
             if (uri.IsFile)
-                return new WebResponse(true, File.ReadAllText(uri.LocalPath), null, "");
-            if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-                return new WebResponse(false, "", null, "scheme not allowed");
+                return Task.FromResult(new WebResponse(true, File.ReadAllText(uri.LocalPath), null, ""));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Task.FromResult(new WebResponse(false, "", null, e.GetType().Name + ": " + e.Message));
+        }
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            return Task.FromResult(new WebResponse(false, "", null, "scheme not allowed"));
+        // On a worker: the first request builds the HTTP stack, which would hold up the caller's frame.
+        return Task.Run(() => Fetch(uri, timeout));
+    }
+
+    static async Task<WebResponse> Fetch(Uri uri, TimeSpan timeout)
+    {
+        try
+        {
             using var cts = new CancellationTokenSource(timeout);
-            using var response = await Client.GetAsync(uri, cts.Token).ConfigureAwait(false);
+            using var response = await Http.Client.GetAsync(uri, cts.Token).ConfigureAwait(false);
             string? date = response.Headers.TryGetValues("Date", out var values) ? values.FirstOrDefault() : null;
             if (!response.IsSuccessStatusCode) return new WebResponse(false, "", date, "HTTP " + (int)response.StatusCode);
             string body = await response.Content.ReadAsStringAsync(cts.Token).ConfigureAwait(false);

@@ -59,4 +59,37 @@ public class RichTextTests
         Assert.Empty(RichText.Parse(null).spans);
         Assert.Empty(RichText.Parse("").spans);
     }
+
+    /// <summary>
+    /// A label's texts in turn (rich text on unless marked "plain:"): each parse reads as a fresh one would, and a one-run
+    /// text after a one-run text refills the same result.
+    /// </summary>
+    [Theory]
+    [InlineData("3.0 / 648", "5.0 / 648")]
+    [InlineData("0:30", "<color=#FF0000>0:29</color>")]
+    [InlineData("<b>big</b>", "0:28")]
+    [InlineData("plain:a\\nb", "plain:<b>kept</b>")]
+    [InlineData("x", "")]
+    [InlineData("", "y")]
+    public void ALabelsParse_AfterItsTextChanges_ReadsAsAFreshParse(string first, string second)
+    {
+        using var host = new TestHost();
+        var label = new Sinkhole.Platform.Core.GameObject("label").AddComponent<Text>();
+        var before = Use(label, first);
+        var after = Use(label, second);
+        string source = second.StartsWith("plain:") ? second[6..] : second;
+        var fresh = label.richText ? RichText.Parse(source) : RichText.Plain(source);
+        Assert.Equal(Describe(fresh), Describe(after));
+        Assert.Equal(fresh.plainText, after.plainText);
+        Assert.Equal(fresh.links, after.links);
+        bool oneRun(ParsedText p) => p.spans.Count == 1 && p.links.Count == 0 && !p.spans[0].isSprite && p.spans[0].color is null && !p.spans[0].bold;
+        if (oneRun(before) && oneRun(fresh) && first.Length > 0 && !first.Contains('<')) Assert.Same(before, after);
+    }
+
+    static ParsedText Use(Text label, string text)
+    {
+        label.richText = !text.StartsWith("plain:");
+        label.text = label.richText ? text : text[6..];
+        return label.parsed;
+    }
 }

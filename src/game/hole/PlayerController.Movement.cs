@@ -264,7 +264,7 @@ public sealed partial class PlayerController
         {
             Haptic.Play(HapticType.MediumImpact);
             _canPlayHaptic = false;
-            Schedule(_allowHaptic!, _hapticDelay);
+            _hapticTimer = Reschedule(_hapticTimer, _allowHaptic!, _hapticDelay);
         }
 
         var weapon = body.GetComponentInParent<Weapon>();

@@ -143,6 +143,7 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Bodies that have been over the opening and are not swallowed yet.</summary>
     readonly List<Rigidbody> _dropped = new();
     Action? _allowHaptic;
+    ScheduledAction? _hapticTimer;
     float _sizeUpChildY;
     Vector3 _sizeUpScale = Vector3.One;
 

@@ -66,6 +66,12 @@ public abstract class Behaviour : Component
     public ScheduledAction Schedule(Action action, float delay) => host.Scheduler.Add(this, action, delay, -1f, false);
 
     /// <summary>Runs an action every <paramref name="interval"/> seconds, the first time after <paramref name="first"/>.</summary>
+    /// <summary>
+    /// As <see cref="Schedule"/>, reusing <paramref name="previous"/> once it has run (or was cancelled and left the
+    /// queue); keep no other reference to it.
+    /// </summary>
+    public ScheduledAction Reschedule(ScheduledAction? previous, Action action, float delay) => host.Scheduler.Again(previous, this, action, delay);
+
     public ScheduledAction ScheduleRepeating(Action action, float first, float interval) => host.Scheduler.Add(this, action, first, interval, false);
 
     public void CancelScheduled(ScheduledAction? a) => a?.Cancel();

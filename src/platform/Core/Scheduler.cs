@@ -8,8 +8,21 @@ public sealed class ScheduledAction
     internal float due;
     internal float interval;
     internal bool realtime;
+    /// <summary>In the scheduler's queue (a cancelled action stays there until the end of the next run).</summary>
+    internal bool queued;
     public bool cancelled { get; private set; }
     public void Cancel() => cancelled = true;
+
+    internal void Arm(Behaviour? owner, Action action, float due, float interval, bool realtime)
+    {
+        this.owner = owner;
+        this.action = action;
+        this.due = due;
+        this.interval = interval;
+        this.realtime = realtime;
+        cancelled = false;
+        queued = true;
+    }
 }
 
 /// <summary>Delayed and repeating actions on game time (or real time), run in the sequence stage of the frame.</summary>
@@ -24,11 +37,16 @@ public sealed class Scheduler
 
     internal ScheduledAction Add(Behaviour? owner, Action action, float delay, float interval, bool realtime)
     {
-        var a = new ScheduledAction
-        {
-            owner = owner, action = action, interval = interval, realtime = realtime,
-            due = (realtime ? _host.time.unscaledTime : _host.time.time) + MathF.Max(0f, delay),
-        };
+        return Add(new ScheduledAction(), owner, action, delay, interval, realtime);
+    }
+
+    /// <summary>Queues <paramref name="a"/> again, or a new action when it is still queued (or null).</summary>
+    internal ScheduledAction Again(ScheduledAction? a, Behaviour? owner, Action action, float delay)
+        => Add(a is null || a.queued ? new ScheduledAction() : a, owner, action, delay, -1f, false);
+
+    ScheduledAction Add(ScheduledAction a, Behaviour? owner, Action action, float delay, float interval, bool realtime)
+    {
+        a.Arm(owner, action, (realtime ? _host.time.unscaledTime : _host.time.time) + MathF.Max(0f, delay), interval, realtime);
         _items.Add(a);
         return a;
     }
@@ -70,6 +88,10 @@ public sealed class Scheduler
             if (a.interval > 0f) a.due += a.interval;
             else { a.Cancel(); any = true; }
         }
-        if (any) _items.RemoveAll(static a => a.cancelled);
+        if (any) _items.RemoveAll(static a =>
+        {
+            a.queued = !a.cancelled;
+            return a.cancelled;
+        });
     }
 }

@@ -17,6 +17,8 @@ internal sealed class PhysicsBody
     public bool massDirty;
 
     public int lastVersion = int.MinValue;
+    /// <summary>The stamp of the transform's ancestors when the pose was last pushed (see <see cref="PhysicsWorld"/>).</summary>
+    public ulong lastAncestry;
     public Vector3 lastPosition;
     public Quaternion lastRotation;
     public Vector3 lastScale;

@@ -33,6 +33,13 @@ public sealed partial class PhysicsWorld
         int version = t.version;
         bool root = t.parent is null;
         if (root && version == pb.lastVersion) return;
+        if (!root)
+        {
+            // A body under parents that nobody moved since the last push is where it was: skip the world-pose maths.
+            ulong ancestry = Ancestry(t);
+            if (version == pb.lastVersion && ancestry == pb.lastAncestry) return;
+            pb.lastAncestry = ancestry;
+        }
         Vector3 p;
         Quaternion r;
         if (root)
@@ -68,6 +75,18 @@ public sealed partial class PhysicsWorld
                 foreach (var c in pb.colliders) Queue(c);
             }
         }
+    }
+
+    /// <summary>A stamp of which transforms are above <paramref name="t"/> and of their change counters.</summary>
+    static ulong Ancestry(Sinkhole.Platform.Core.Transform t)
+    {
+        ulong h = 14695981039346656037UL;
+        for (var p = t.parent; p is not null; p = p.parent)
+        {
+            h = (h ^ (uint)System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p)) * 1099511628211UL;
+            h = (h ^ (uint)p.version) * 1099511628211UL;
+        }
+        return h;
     }
 
     static void ApplyMoves(RigidBody jb, Rigidbody rb, float dt)

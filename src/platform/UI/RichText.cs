@@ -17,16 +17,27 @@ public readonly record struct RichSpan(string text, Color? color, bool bold, flo
 /// <summary>Rich text split into styled runs; <see cref="plainText"/> is the visible text without tags.</summary>
 public sealed class ParsedText
 {
+    readonly List<RichSpan> _spans;
+
     internal ParsedText(List<RichSpan> spans, List<string> links, string plainText)
     {
-        this.spans = spans;
+        _spans = spans;
         this.links = links;
         this.plainText = plainText;
     }
 
-    public IReadOnlyList<RichSpan> spans { get; }
+    public IReadOnlyList<RichSpan> spans => _spans;
     public IReadOnlyList<string> links { get; }
-    public string plainText { get; }
+    public string plainText { get; private set; }
+
+    /// <summary>A one-run text its owner refills when its string changes (see <see cref="RichText.ParseInto"/>).</summary>
+    internal bool refillable;
+
+    internal void Refill(string text)
+    {
+        _spans[0] = RichText.PlainRun(text);
+        plainText = text;
+    }
 }
 
 /// <summary>
@@ -41,11 +52,36 @@ public static class RichText
     static readonly ParsedText Empty = new([], [], "");
     static readonly List<string> NoLinks = [];
 
+    internal static RichSpan PlainRun(string text) => new(text, null, false, 0, 1, -1, null, -1);
+
+    /// <summary>
+    /// As <see cref="Parse"/> (or <see cref="Plain"/> with <paramref name="rich"/> off), refilling <paramref name="last"/>
+    /// instead of making a new result when both are one plain run and <paramref name="last"/> came from here: a label
+    /// whose number changes keeps one parse.
+    /// </summary>
+    internal static ParsedText ParseInto(string? source, bool rich, ParsedText? last)
+    {
+        if (string.IsNullOrEmpty(source)) return Empty;
+        string text;
+        if (rich)
+        {
+            if (source.AsSpan().IndexOfAny('<', '\\') >= 0) return Parse(source);
+            text = source;
+        }
+        else text = PlainBreaks(source);
+        if (last is { refillable: true })
+        {
+            last.Refill(text);
+            return last;
+        }
+        return new ParsedText([PlainRun(text)], NoLinks, text) { refillable = true };
+    }
+
     public static ParsedText Parse(string? source)
     {
         if (string.IsNullOrEmpty(source)) return Empty;
         // No tag and no escaped line break: the whole string is one plain run, built without the parser.
-        if (source.AsSpan().IndexOfAny('<', '\\') < 0) return new ParsedText([new RichSpan(source, null, false, 0, 1, -1, null, -1)], NoLinks, source);
+        if (source.AsSpan().IndexOfAny('<', '\\') < 0) return new ParsedText([PlainRun(source)], NoLinks, source);
         var p = new Parser(source);
         p.Run();
         return new ParsedText(p.spans, p.links, p.plain.ToString());
@@ -55,9 +91,13 @@ public static class RichText
     public static ParsedText Plain(string? source)
     {
         if (string.IsNullOrEmpty(source)) return Empty;
-        string text = source.Contains("\\n", StringComparison.Ordinal) ? source.Replace("\\n", "\n", StringComparison.Ordinal) : source;
-        return new ParsedText([new RichSpan(text, null, false, 0, 1, -1, null, -1)], NoLinks, text);
+        string text = PlainBreaks(source);
+        return new ParsedText([PlainRun(text)], NoLinks, text);
     }
+
+    /// <summary>The two characters backslash, n become a line break.</summary>
+    static string PlainBreaks(string source)
+        => source.Contains("\\n", StringComparison.Ordinal) ? source.Replace("\\n", "\n", StringComparison.Ordinal) : source;
 
     sealed class Parser(string s)
     {

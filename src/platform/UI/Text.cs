@@ -59,14 +59,14 @@ public sealed class Text : Graphic
         }
     }
 
-    /// <summary>The parsed runs of the current text (cached).</summary>
+    /// <summary>The parsed runs of the current text (cached; a one-run result is refilled when the text changes).</summary>
     public ParsedText parsed
     {
         get
         {
             if (_parsed is null || !ReferenceEquals(_lastParsedSource, _text) || _parsedRich != richText)
             {
-                _parsed = richText ? RichText.Parse(_text) : RichText.Plain(_text);
+                _parsed = RichText.ParseInto(_text, richText, _parsed);
                 _parsedRich = richText;
                 _lastParsedSource = _text;
             }

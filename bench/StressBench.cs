@@ -38,9 +38,11 @@ public static class StressBench
                 foreach (var line in RunBench.Rendered("stress", LevelBench.Level, "play-started", root))
                 {
                     var o = JsonNode.Parse(line)!.AsObject();
-                    if ((string?)o["figure"] == "render_ms") continue;
-                    o["n"] = n;
-                    yield return o.ToJsonString();
+                    string figure = (string?)o["figure"] ?? "";
+                    if (o["skipped"] is { } why)
+                        yield return $"{{\"bench\": \"stress\", \"figure\": \"fps\", \"n\": {n}, \"skipped\": \"{(string?)why}\"}}";
+                    else if (figure != "render_ms")
+                        yield return Line(figure, n, (double)o["value"]!, (double)o["goal"]!);
                 }
             }
             finally

@@ -66,7 +66,7 @@ public static class Commands
         var configs = o.tunings.Count == 0 ? [null] : o.tunings.Select(t => (string?)t).ToList();
         foreach (var tuning in configs)
             foreach (int c in campaigns)
-                jobs.Add(new SweepJob(jobs.Count, new CampaignSpec(c, o.firstLevel, lastLevel ?? o.lastLevel, strategy, o.skill,
+                jobs.Add(new SweepJob(jobs.Count, new CampaignPlan(c, o.firstLevel, lastLevel ?? o.lastLevel, strategy, o.skill,
                     tuning, Tunings.Label(tuning), Path.Combine(saves, jobs.Count.ToString(System.Globalization.CultureInfo.InvariantCulture)),
                     MaxLossesInARow)));
         return jobs;

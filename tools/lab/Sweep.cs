@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Sinkhole.Lab;
 
 /// <summary>One campaign to play in a sweep, with its place in the output order.</summary>
-public sealed record SweepJob(int index, CampaignSpec spec);
+public sealed record SweepJob(int index, CampaignPlan plan);
 
 /// <summary>What a sweep did: its rows in file order, how long it took, and how its campaigns ended.</summary>
 public sealed record SweepOutcome(IReadOnlyList<PlayRow> rows, double seconds, int threads, IReadOnlyList<CampaignResult> campaigns, bool cancelled);
@@ -34,7 +34,7 @@ public static class Sweep
                     while (!cancel.IsCancellationRequested && (i = Interlocked.Increment(ref next)) < jobs.Count)
                     {
                         var job = jobs[i];
-                        var r = Campaign.Run(job.spec, cancel, row =>
+                        var r = Campaign.Run(job.plan, cancel, row =>
                         {
                             sink.Add(job.index, row);
                             progress?.Played();

@@ -13,14 +13,10 @@ namespace Sinkhole.Game.Scenes;
 /// </summary>
 public static partial class Hud
 {
-    public static SpriteAsset? coinSprites;
-    public static SpriteAsset? diamondSprites;
-
     public static void Build(GameManager gm, int upgradeLayer)
     {
-        coinSprites = new SpriteAsset([Icons.Get("coin")]);
-        diamondSprites = new SpriteAsset([Icons.Get("diamond")]);
-        Host.Current.UI.defaultSpriteAsset = coinSprites;
+        // Inline icons of rich labels: the coin by default; diamond labels take the shops' per-host diamond set.
+        Host.Current.UI.defaultSpriteAsset = new SpriteAsset([Icons.Get("coin")]);
 
         var hud = UIFactory.CreateCanvas("HUD", 0);
         // The joystick's touch area lies under everything else, so buttons keep their presses.

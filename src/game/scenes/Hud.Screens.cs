@@ -99,15 +99,12 @@ public static partial class Hud
         menu._levelButtonTemplate = parent => LevelButton(parent, menu, upgradeLayer);
         SetLayerRecursively(canvas.gameObject, upgradeLayer);
         gm.levelMenuManager = menu;
-        _levelMenu = menu;
         canvas.gameObject.SetActive(false);
     }
 
-    [ThreadStatic] static LevelMenuManager? _levelMenu;
-
     static void OpenLevelMenu()
     {
-        if (_levelMenu is { destroyed: false } m) m.Open();
+        if (GameManager.gm?.levelMenuManager is { destroyed: false } m) m.Open();
     }
 
     /// <summary>A level button of the menu's grid: the number, and a star on bonus levels.</summary>

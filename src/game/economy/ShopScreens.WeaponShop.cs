@@ -47,7 +47,7 @@ public static partial class ShopScreens
             {
                 var c = def.cards[k];
                 var tint = type >= 0 && type < colours.Length && k < colours[type].Length ? colours[type][k] : Color.white;
-                set.setItems.Add(WeaponCard(rowRect, c, type, tint, new Vector2((k - (def.cards.Length - 1) / 2f) * 305f, -22)));
+                set.setItems.Add(WeaponCard(rowRect, c, type, k, tint, new Vector2((k - (def.cards.Length - 1) / 2f) * 305f, -22)));
             }
             shop.skinSets.Add(set);
         }
@@ -61,7 +61,8 @@ public static partial class ShopScreens
         shop.touchBlocker = Theme.TouchBlocker(root.transform);
     }
 
-    static WeaponShopItem WeaponCard(Transform parent, ShopCardDef def, int type, Color swatch, Vector2 pos)
+    /// <summary>A card of weapon type <paramref name="type"/>: it shows that weapon in its own skin <paramref name="skin"/> (its place in the set).</summary>
+    static WeaponShopItem WeaponCard(Transform parent, ShopCardDef def, int type, int skin, Color swatch, Vector2 pos)
     {
         var holder = UIFactory.CreateRect("Card_" + def.uid, parent, WeaponCardSize, pos);
         var outline = Theme.Rounded(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), WeaponCardSize + new Vector2(14, 14), Vector2.Zero, 32);
@@ -78,7 +79,7 @@ public static partial class ShopScreens
         card.cardTransform = holder;
         card.activeOutline = outline.gameObject;
         bg.onClick.AddListener(card.ItemClicked);
-        FillCard(card, bg.transform, Icons.Get("weapon" + Math.Clamp(type, 0, 10)), def.name, def.vip);
+        FillCard(card, bg.transform, Icons.Get(Icons.WeaponIconName(Math.Clamp(type, 0, 10), skin)), def.name, def.vip);
         return card;
     }
 

@@ -19,7 +19,7 @@ public static partial class ShopScreens
         shop.canvasGroup = group;
         shop.window = window.rectTransform;
         var w = window.transform;
-        ShopUi.Label(w, "武器皮肤", 76, new Vector2(700, 110), new Vector2(0, 738));
+        Theme.Text(w, "武器皮肤", 76, new Vector2(700, 110), new Vector2(0, 738));
         Theme.CloseButton(w, "WeaponShopClose", new Vector2(420, 738), () => shop.CloseShop());
 
         var colours = WeaponColours(Host.Current);
@@ -38,7 +38,7 @@ public static partial class ShopScreens
             Theme.Rounded(rowRect, "RowBg", new Color(0, 0, 0, 0.18f), new Vector2(960, 320), Vector2.Zero, 30);
             int type = def.weaponLevel - 1;
             string title = type >= 0 && type < WeaponNames.Length ? WeaponNames[type] : "武器 " + def.weaponLevel;
-            var titleLabel = ShopUi.Label(rowRect, title, 40, new Vector2(900, 50), new Vector2(0, 132));
+            var titleLabel = Theme.Text(rowRect, title, 40, new Vector2(900, 50), new Vector2(0, 132));
             titleLabel.alignment = TextAnchor.MiddleLeft;
             var set = rowRect.gameObject.AddComponent<WeaponSkinSet>();
             set._weaponLevel = def.weaponLevel;
@@ -51,7 +51,7 @@ public static partial class ShopScreens
             }
             shop.skinSets.Add(set);
         }
-        var label = ShopUi.Label(w, "", 44, new Vector2(200, 90), new Vector2(0, -730));
+        var label = Theme.Text(w, "", 44, new Vector2(200, 90), new Vector2(0, -730));
         pager.label = label;
         Theme.RoundButton(w, "WeaponShopPrev", Theme.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
         pager.nextButton = Theme.RoundButton(w, "WeaponShopNext", Theme.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);

@@ -1,4 +1,5 @@
 using Sinkhole.Platform.Animation;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Fight;
 
@@ -205,7 +206,7 @@ public sealed partial class PlayerStickman : Behaviour
         if (diamondText is not null)
         {
             diamondText.SetActive(true);
-            if (diamondText.GetComponentInChildren<Text>() is { } t) t.text = "+" + gemsCollected + " <sprite=0>";
+            if (diamondText.GetComponentInChildren<Text>() is { } t) t.text = "+" + gemsCollected + " " + Theme.DiamondIcon;
             diamondText.transform.localScale = Vector3.Zero;
             diamondText.transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
         }

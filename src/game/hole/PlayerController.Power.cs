@@ -3,6 +3,7 @@ using Sinkhole.Game.Economy;
 using Sinkhole.Game.Fight;
 using Sinkhole.Game.Services;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Hole;
 
@@ -90,7 +91,7 @@ public sealed partial class PlayerController
         var label = go.GetComponentInChildren<WorldText>();
         if (label is not null)
             label.text = weapon.isBonusItem
-                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}<sprite=0>")
+                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}{Theme.CoinIcon}")
                 : string.Create(CultureInfo.InvariantCulture, $"+{a:F1}");
         // Placed over the hole; the text pops, rises and goes back to the pool by itself.
         go.transform.SetParent(powerTextParent, false);

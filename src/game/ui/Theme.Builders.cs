@@ -22,9 +22,13 @@ public static partial class Theme
         return t;
     }
 
-    /// <summary>The label look on a text made elsewhere: colour, outline, shadow, shrink-to-fit, no clicks.</summary>
+    /// <summary>
+    /// The label look on a text made elsewhere: colour, outline, shadow, shrink-to-fit, no clicks, and the theme's
+    /// inline icons (<see cref="CoinIcon"/>, <see cref="DiamondIcon"/>).
+    /// </summary>
     public static Text Style(Text t, float size, Color? color = null, float? outline = null)
     {
+        t.spriteAsset = InlineIcons(t.host);
         t.color = color ?? Color.white;
         float w = outline ?? OutlineFor(size);
         t.outlineColor = Ink;
@@ -70,6 +74,19 @@ public static partial class Theme
         if (onClick is not null) b.onClick.AddListener(onClick);
         b.gameObject.AddComponent<PressFeedback>();
         return b;
+    }
+
+    /// <summary>
+    /// A round start-screen button with a caption under it, in a slot with a canvas group of its own (so a shop can
+    /// fade it). The slot sits at its parent's centre until the screen places it.
+    /// </summary>
+    public static (Button button, CanvasGroup group) CaptionedButton(Transform parent, string name, Color color, string caption, Action onClick)
+    {
+        var slot = UIFactory.CreateRect(name + "Slot", parent, new Vector2(190, 240));
+        var group = slot.gameObject.AddComponent<CanvasGroup>();
+        var b = RoundButton(slot, name, color, new Vector2(170, 170), new Vector2(0, 25), null, BodySize, onClick, 48);
+        Text(slot, caption, CaptionSize, new Vector2(220, 56), new Vector2(0, -92));
+        return (b, group);
     }
 
     /// <summary>A rounded panel (raycast target: it stops presses unless told otherwise).</summary>

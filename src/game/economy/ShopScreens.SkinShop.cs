@@ -34,13 +34,13 @@ public static partial class ShopScreens
 
         shop._rarityBasedColors = new Color[catalog.tabs.Length];
         float tabW = Math.Min(300f, 940f / Math.Max(1, catalog.tabs.Length) - 16f);
+        var tabRow = Theme.Row("Tabs", w, Theme.Center, new Vector2(0, 268), new Vector2(940, 100), 16);
         for (int t = 0; t < catalog.tabs.Length; t++)
         {
             var colour = ShopCardDef.ParseColor(catalog.tabs[t].color);
             shop._rarityBasedColors[t] = colour;
-            float x = (t - (catalog.tabs.Length - 1) / 2f) * (tabW + 16f);
             int tabIndex = t;
-            var tb = Theme.RoundButton(w, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
+            var tb = Theme.RoundButton(tabRow, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), null, catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
             // The cards start a little below the tabs, so a top card and a tab never share a press.
             var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -144));
             var grid = content.gameObject.AddComponent<GridLayoutGroup>();

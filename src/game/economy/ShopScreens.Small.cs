@@ -41,11 +41,13 @@ public static partial class ShopScreens
         var w = window.transform;
         Theme.Text(w, "钻石商店", 80, new Vector2(700, 120), new Vector2(0, 500));
         Theme.CloseButton(w, "GemsClose", new Vector2(395, 520), gems.Close);
+        // The packs stack from under the title down.
+        var packs = Theme.Column("Packs", w, Theme.Top, new Vector2(0, -205), new Vector2(820, 940), 40, Theme.Top);
         for (int i = 0; i < gems.gemsInfo.Length; i++)
         {
             var info = gems.gemsInfo[i];
             int index = i;
-            var row = Theme.RoundButton(w, "GemsPack" + i, new Color(1, 1, 1, 0.16f), new Vector2(820, 250), new Vector2(0, 260 - i * 290), null, 40, () => gems.PurchaseGems(index), 36);
+            var row = Theme.RoundButton(packs, "GemsPack" + i, new Color(1, 1, 1, 0.16f), new Vector2(820, 250), null, null, 40, () => gems.PurchaseGems(index), 36);
             Theme.Icon("diamond", row.transform, "diamond", Theme.Center, new Vector2(-300, 0), 150 + i * 20);
             var amount = Theme.Text(row.transform, Theme.DiamondIcon + " " + info.gemsRewarded, 64, new Vector2(380, 100), new Vector2(-20, 0));
             amount.alignment = TextAnchor.MiddleLeft;
@@ -92,7 +94,8 @@ public static partial class ShopScreens
         var w = window.transform;
         Theme.Text(w, "喜欢这个游戏吗?", 64, new Vector2(800, 110), new Vector2(0, 300), Theme.Ink, 0f);
         Theme.Text(w, "给我们五星好评吧!", 48, new Vector2(800, 80), new Vector2(0, 200), Theme.Ink, 0f);
-        for (int i = 0; i < 5; i++) Theme.Icon("star", w, "star", Theme.Center, new Vector2((i - 2) * 140, 50), 120);
+        var stars = Theme.Row("Stars", w, Theme.Center, new Vector2(0, 50), new Vector2(800, 120), 20);
+        for (int i = 0; i < 5; i++) Theme.Icon("star", stars, "star", Theme.Center, Vector2.Zero, 120);
         Theme.RoundButton(w, "RateUs", Theme.Green, new Vector2(520, 130), new Vector2(0, -130), "去评价", 60, () => RatingManager.Ensure().RateUsClicked(), 40);
         Theme.RoundButton(w, "RatingNoThanks", new Color(0.6f, 0.6f, 0.66f, 1f), new Vector2(380, 100), new Vector2(0, -290), "不了, 谢谢", 44, () => RatingManager.Ensure().NoThanksClicked(), 30);
         RatingPrompt.Bind(root, w);

@@ -10,6 +10,27 @@ public static partial class Theme
         => UIFactory.CreateRect(name, parent, size).Place(anchor, position, size);
 
     /// <summary>
+    /// A column that stacks its active children from its top down, <paramref name="spacing"/> apart and centred
+    /// across; <paramref name="pivot"/> is the point of the column that sits at <paramref name="position"/>.
+    /// </summary>
+    public static RectTransform Column(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing, Vector2? pivot = null)
+        => Stack<VerticalLayoutGroup>(name, parent, anchor, position, size, spacing, TextAnchor.UpperCenter, pivot);
+
+    /// <summary>A row that lines its active children up side by side, <paramref name="spacing"/> apart, centred both ways.</summary>
+    public static RectTransform Row(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing)
+        => Stack<HorizontalLayoutGroup>(name, parent, anchor, position, size, spacing, TextAnchor.MiddleCenter, null);
+
+    static RectTransform Stack<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing, TextAnchor align, Vector2? pivot)
+        where T : HorizontalOrVerticalLayoutGroup, new()
+    {
+        var rt = UIFactory.CreateRect(name, parent, size).Place(anchor, position, size, pivot);
+        var g = rt.gameObject.AddComponent<T>();
+        g.spacing = spacing;
+        g.childAlignment = align;
+        return rt;
+    }
+
+    /// <summary>
     /// A bold label with a dark outline (<paramref name="outline"/> canvas units; by default one that grows with the
     /// type) and a soft drop shadow; shrinks to fit its box.
     /// </summary>

@@ -219,7 +219,6 @@ public static class FightBuilder
         runner.swerveTutorial = hint.gameObject;
 
         var gem = Theme.Label("DiamondText", ui, "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
-        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         runner.diamondText = gem.gameObject;
 
@@ -295,7 +294,6 @@ public static class FightBuilder
         hand.gameObject.SetActive(false);
         boss._bossTutorialHand = hand.transform;
         var gem = Theme.Label("BossDiamondText", ui, "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
-        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         boss._diamondText = gem.gameObject;
     }

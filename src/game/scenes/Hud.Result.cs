@@ -67,7 +67,6 @@ public static partial class Hud
         screen.earningsBg = moneyBlock.rectTransform;
         screen.moneyEarnedText = Label("MoneyEarnedText", moneyBlock.transform, "", 84, Center, Vector2.Zero, new Vector2(680, 110), Color.white, 6f);
         var gems = Label("GemsEarnedText", moneyBlock.transform, "", 60, Center, new Vector2(0, -48), new Vector2(600, 80), Color.Hex("#7CF5FF"), 5f);
-        gems.spriteAsset = ShopUi.DiamondSprites(Host.Current);
         gems.gameObject.SetActive(false);
         screen.gemsEarnedText = gems;
         // The shortfall of a lost level, under the coins (hidden otherwise).
@@ -209,7 +208,6 @@ public static partial class Hud
         lockIcon.gameObject.SetActive(false);
         screen.claimLockIcon = lockIcon.gameObject;
         var note = Label("DeclinedNote", w, "", 60, Center, new Vector2(0, -280), new Vector2(800, 200), Color.white, 6f);
-        note.spriteAsset = ShopUi.DiamondSprites(Host.Current);
         note.gameObject.SetActive(false);
         screen.claimDeclinedNote = note;
 

@@ -10,6 +10,27 @@ public static partial class Theme
         => UIFactory.CreateRect(name, parent, size).Place(anchor, position, size);
 
     /// <summary>
+    /// A column that stacks its active children from its top down, <paramref name="spacing"/> apart and centred
+    /// across; <paramref name="pivot"/> is the point of the column that sits at <paramref name="position"/>.
+    /// </summary>
+    public static RectTransform Column(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing, Vector2? pivot = null)
+        => Stack<VerticalLayoutGroup>(name, parent, anchor, position, size, spacing, TextAnchor.UpperCenter, pivot);
+
+    /// <summary>A row that lines its active children up side by side, <paramref name="spacing"/> apart, centred both ways.</summary>
+    public static RectTransform Row(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing)
+        => Stack<HorizontalLayoutGroup>(name, parent, anchor, position, size, spacing, TextAnchor.MiddleCenter, null);
+
+    static RectTransform Stack<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing, TextAnchor align, Vector2? pivot)
+        where T : HorizontalOrVerticalLayoutGroup, new()
+    {
+        var rt = UIFactory.CreateRect(name, parent, size).Place(anchor, position, size, pivot);
+        var g = rt.gameObject.AddComponent<T>();
+        g.spacing = spacing;
+        g.childAlignment = align;
+        return rt;
+    }
+
+    /// <summary>
     /// A bold label with a dark outline (<paramref name="outline"/> canvas units; by default one that grows with the
     /// type) and a soft drop shadow; shrinks to fit its box.
     /// </summary>
@@ -22,9 +43,13 @@ public static partial class Theme
         return t;
     }
 
-    /// <summary>The label look on a text made elsewhere: colour, outline, shadow, shrink-to-fit, no clicks.</summary>
+    /// <summary>
+    /// The label look on a text made elsewhere: colour, outline, shadow, shrink-to-fit, no clicks, and the theme's
+    /// inline icons (<see cref="CoinIcon"/>, <see cref="DiamondIcon"/>).
+    /// </summary>
     public static Text Style(Text t, float size, Color? color = null, float? outline = null)
     {
+        t.spriteAsset = InlineIcons(t.host);
         t.color = color ?? Color.white;
         float w = outline ?? OutlineFor(size);
         t.outlineColor = Ink;
@@ -70,6 +95,19 @@ public static partial class Theme
         if (onClick is not null) b.onClick.AddListener(onClick);
         b.gameObject.AddComponent<PressFeedback>();
         return b;
+    }
+
+    /// <summary>
+    /// A round start-screen button with a caption under it, in a slot with a canvas group of its own (so a shop can
+    /// fade it). The slot sits at its parent's centre until the screen places it.
+    /// </summary>
+    public static (Button button, CanvasGroup group) CaptionedButton(Transform parent, string name, Color color, string caption, Action onClick)
+    {
+        var slot = UIFactory.CreateRect(name + "Slot", parent, new Vector2(190, 240));
+        var group = slot.gameObject.AddComponent<CanvasGroup>();
+        var b = RoundButton(slot, name, color, new Vector2(170, 170), new Vector2(0, 25), null, BodySize, onClick, 48);
+        Text(slot, caption, CaptionSize, new Vector2(220, 56), new Vector2(0, -92));
+        return (b, group);
     }
 
     /// <summary>A rounded panel (raycast target: it stops presses unless told otherwise).</summary>

@@ -1,3 +1,5 @@
+using Sinkhole.Game.Content;
+
 namespace Sinkhole.Game.UI;
 
 /// <summary>
@@ -42,6 +44,19 @@ public static partial class Theme
 
     /// <summary>Outline width for a label of <paramref name="size"/> when none is given: it grows with the type.</summary>
     public static float OutlineFor(float size) => MathF.Max(2f, size * 0.07f);
+
+    // ---- inline icons ----
+    /// <summary>Rich-text tag of the coin drawn inside a label ("+ " + CoinIcon + "50").</summary>
+    public const string CoinIcon = "<sprite=0>";
+    /// <summary>Rich-text tag of the diamond drawn inside a label.</summary>
+    public const string DiamondIcon = "<sprite=1>";
+
+    /// <summary>
+    /// The icons labels draw inline, in the order of the tags above: one set per host, which is also the host's
+    /// default, so world labels and texts built elsewhere draw the same coin and diamond.
+    /// </summary>
+    public static SpriteAsset InlineIcons(Host host)
+        => host.UI.defaultSpriteAsset ??= new SpriteAsset([Icons.Get("coin"), Icons.Get("diamond")]);
 
     // ---- layout ----
     /// <summary>Canvas-space safe margins at the top and bottom of the portrait screen.</summary>

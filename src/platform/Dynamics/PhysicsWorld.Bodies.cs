@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         jb.Position = t.position;
         jb.Orientation = t.rotation;
         rb.Configure(jb);
+        ContactCapacity.Reserve(jb);
         var pb = new PhysicsBody(jb, rb, t);
         pb.slot = _bodies.Count;
         _bodies.Add(pb);
@@ -101,6 +102,7 @@ public sealed partial class PhysicsWorld
             var t = c.transform;
             var jb = _world.CreateRigidBody();
             jb.MotionType = MotionType.Static;
+            ContactCapacity.Reserve(jb);
             jb.Position = t.position;
             jb.Orientation = t.rotation;
             pb = new PhysicsBody(jb, null, t);

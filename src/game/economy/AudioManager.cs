@@ -27,6 +27,8 @@ public enum AudioType
 public sealed partial class AudioManager : Behaviour
 {
     public const string SourceTemplate = "AudioSource";
+    /// <summary>Sound players built when the manager starts: as many as a busy level plays at once.</summary>
+    const int SourcesReady = 24;
 
     static readonly Session.HostLocal<AudioManager> _instance = new();
 
@@ -104,6 +106,7 @@ public sealed partial class AudioManager : Behaviour
     protected override void Start()
     {
         if (_duplicate) return;
+        host.Pool.Prewarm(SourceTemplate, SourcesReady, transform);
         FillDict();
         if (bgMusicSource is null) return;
         if (!_isMusicEnabled) bgMusicSource.Stop();
@@ -183,7 +186,8 @@ public sealed partial class AudioManager : Behaviour
     /// <summary>One clip on a pooled player, returned to the pool when the clip has ended.</summary>
     void PlayClip(AudioClip clip, float volume)
     {
-        var go = host.Pool.Spawn(SourceTemplate, Vector3.Zero, Quaternion.Identity);
+        // The players stay under the manager, which outlives scene loads, so the pool keeps them from level to level.
+        var go = host.Pool.Spawn(SourceTemplate, Vector3.Zero, Quaternion.Identity, transform);
         var source = go.GetComponent<AudioSource>();
         if (source is null)
         {

@@ -186,7 +186,7 @@ public sealed partial class PlayerController
                 if (level > 2 && (timerTransform ?? gm?.timerTransform) is { childCount: > 0 } timer)
                 {
                     var child = timer.GetChild(0);
-                    child.ScaleTo(child.localScale / 1.25f, 0.1f).SetEase(Ease.Linear);
+                    Motions(ref _timerMotions, child).ScaleTo(child.localScale / 1.25f, 0.1f).SetEase(Ease.Linear);
                 }
             }
             holeLevel = level + 1;
@@ -207,8 +207,40 @@ public sealed partial class PlayerController
 
     void TweenSize(float s, float duration)
     {
-        if (visuals is not null) visuals.ScaleTo(s, duration).SetEase(Ease.Linear);
-        if (_rbMover is not null) _rbMover.transform.ScaleTo(s * WorldScale, duration).SetEase(Ease.Linear);
+        if (visuals is not null) Motions(ref _visualsMotions, visuals).ScaleTo(s, duration).SetEase(Ease.Linear);
+        if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform).ScaleTo(s * WorldScale, duration).SetEase(Ease.Linear);
+    }
+
+    // The growth step's motions reuse dead tweens and these accessors, made once per transform, so growing allocates nothing.
+    TransientMotions? _visualsMotions, _moverMotions, _timerMotions, _labelMotions, _labelChildMotions;
+    Func<float>? _getLabelAlpha;
+    Action<float>? _setLabelAlpha;
+    LabelGroup? _alphaGroup;
+
+    static TransientMotions Motions(ref TransientMotions? cached, Transform t)
+    {
+        if (!ReferenceEquals(cached?.transform, t)) cached = new TransientMotions(t);
+        return cached;
+    }
+
+    /// <summary>Makes the growth step's accessors now (while the level loads) rather than at the first growth.</summary>
+    void PrepareGrowthMotions()
+    {
+        if (visuals is not null) Motions(ref _visualsMotions, visuals);
+        if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform);
+        if ((timerTransform ?? gm?.timerTransform) is { childCount: > 0 } timer) Motions(ref _timerMotions, timer.GetChild(0));
+        if (sizeUpText is null) return;
+        Motions(ref _labelMotions, sizeUpText.transform);
+        if (sizeUpText.transform.childCount > 0) Motions(ref _labelChildMotions, sizeUpText.transform.GetChild(0));
+        if (sizeUpText.GetComponent<LabelGroup>() is { } group) AlphaOf(group);
+    }
+
+    void AlphaOf(LabelGroup group)
+    {
+        if (ReferenceEquals(_alphaGroup, group)) return;
+        _alphaGroup = group;
+        _getLabelAlpha = () => group.alpha;
+        _setLabelAlpha = v => group.alpha = v;
     }
 
     void SetSizeNow(float s)
@@ -328,16 +360,17 @@ public sealed partial class PlayerController
             Tween.KillAll(child);
             var p = child.localPosition;
             child.localPosition = p with { Y = -0.8f };
-            child.MoveLocalYTo(_sizeUpChildY, 1.1f).SetEase(Ease.Linear);
+            Motions(ref _labelChildMotions, child).MoveLocalYTo(_sizeUpChildY, 1.1f).SetEase(Ease.Linear);
         }
         label.localScale = Vector3.Zero;
-        label.ScaleTo(_sizeUpScale, 0.2f).SetEase(Ease.OutBack);
+        Motions(ref _labelMotions, label).ScaleTo(_sizeUpScale, 0.2f).SetEase(Ease.OutBack);
         if (group is not null)
         {
             Tween.KillAll(group);
             group.alpha = 0f;
-            Tween.To(() => group.alpha, v => group.alpha = v, 1f, 0.5f).SetEase(Ease.OutQuad).SetTarget(group);
-            Tween.To(() => group.alpha, v => group.alpha = v, 0f, 0.5f).SetDelay(0.5f).SetEase(Ease.InQuad).SetTarget(group);
+            AlphaOf(group);
+            Tween.Transient(_getLabelAlpha!, _setLabelAlpha!, 1f, 0.5f).SetEase(Ease.OutQuad).SetTarget(group);
+            Tween.Transient(_getLabelAlpha!, _setLabelAlpha!, 0f, 0.5f).SetDelay(0.5f).SetEase(Ease.InQuad).SetTarget(group);
         }
     }
 

@@ -176,6 +176,7 @@ public sealed partial class PlayerController : Behaviour
         if (gm is { } g && g.pc is null) g.pc = this;
         RefreshScale(false);
         InitPlayerSkin();
+        PrepareGrowthMotions();
         // The floating power texts a level keeps in the air at once are built now rather than at the first swallows.
         foreach (var name in PowerTextTemplates.Names)
             if (host.Templates.Contains(name)) host.Pool.Prewarm(name, PowerTextsInFlight);

@@ -161,6 +161,20 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void EveryClip_IsHandedToTheBackendAtStart_NotAtItsFirstPlay()
+    {
+        var (t, m, rec) = Start();
+        using var _ = t;
+        int loaded = rec.loadedClipCount;
+        Assert.True(loaded > m.weaponAudioData.Length, $"{loaded} clips loaded at start");
+        for (int i = 0; i < m.weaponAudioData.Length; i++) m.PlayAudio(AudioType.ItemCollect, i);
+        m.PlayAudio(AudioType.SizeUp);
+        t.Frames(1);
+        Assert.True(SoundPlays(rec) > m.weaponAudioData.Length);
+        Assert.Equal(loaded, rec.loadedClipCount);
+    }
+
+    [Fact]
     public void SoundPlayers_AreReadyAtStart_AndOutliveSceneLoads()
     {
         // Players built during play cost a new object per sound; players left in a scene died with it.

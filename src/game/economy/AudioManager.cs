@@ -146,6 +146,10 @@ public sealed partial class AudioManager : Behaviour
         audioDict.Clear();
         foreach (var d in audioData)
             if (d?.clip is not null) audioDict.TryAdd(d.type, d.clip);
+        foreach (var d in audioData) host.Audio.Preload(d?.clip);
+        foreach (var set in weaponAudioData)
+            if (set is not null)
+                foreach (var c in set.audioClipData) host.Audio.Preload(c?.clip);
     }
 
     /// <summary>The music's clip is ready: it plays at once unless the music was switched off meanwhile.</summary>

@@ -185,6 +185,26 @@ public static partial class Theme
         return Rounded(edge.transform, "Face", Card, size, null, 46f);
     }
 
+    /// <summary>
+    /// A closed full-screen panel holding a card: a backdrop that takes every press (the screens below get none while
+    /// the panel is open) under a light veil, and the rimmed card (<see cref="CardPanel"/>) that pops in and out with
+    /// the panel's <see cref="PanelTransition"/>. Returns the panel and the card's face to build on; components added
+    /// to the panel wake when it first opens.
+    /// </summary>
+    public static (RectTransform panel, Image face) CardModal(Transform parent, string name, Vector2 cardSize, Vector2 cardPosition, Color? rim = null)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.SetActive(false);
+        var panel = ((RectTransform)go.transform).Stretch();
+        GameObject.CreateUI("Blocker", panel).AddComponent<Blocker>().rectTransform.Stretch();
+        var veil = UIFactory.CreateImage("Shade", panel, Veil, Vector2.Zero);
+        veil.raycastTarget = false;
+        veil.rectTransform.Stretch();
+        var face = CardPanel(panel, "Card", cardSize, cardPosition, rim);
+        go.AddComponent<PanelTransition>().card = face.transform.parent;
+        return (panel, face);
+    }
+
     /// <summary>A full-screen canvas of its own that survives scene loads.</summary>
     public static Canvas PersistentCanvas(string name, int sortingOrder)
     {

@@ -16,6 +16,8 @@ public static partial class Theme
     public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.72f);
     /// <summary>The deeper backdrop of full-screen publisher notices.</summary>
     public static readonly Color Shade = new(0.03f, 0.04f, 0.09f, 0.88f);
+    /// <summary>The lighter veil behind a card panel (<see cref="CardModal"/>).</summary>
+    public static readonly Color Veil = new(0.03f, 0.04f, 0.09f, 0.6f);
     /// <summary>Translucent plates behind HUD counters.</summary>
     public static readonly Color PanelDark = new(0.08f, 0.1f, 0.2f, 0.55f);
     /// <summary>Windows of the shops and the result.</summary>

@@ -13,11 +13,8 @@ public static class ExitPanelView
 
     public static Parts Build(Transform canvas)
     {
-        var panel = PublisherCanvas.Panel(canvas, "ExitPanel");
-        PublisherCanvas.Backdrop(panel);
-        var face = Theme.CardPanel(panel, "Card", new Vector2(860f, 620f), new Vector2(0f, 260f));
+        var (panel, face) = Theme.CardModal(canvas, "ExitPanel", new Vector2(860f, 620f), new Vector2(0f, 260f));
         var c = face.transform;
-        panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
         Theme.Text(c, "退出游戏", 92f, new Vector2(760f, 130f), new Vector2(0f, 190f), Theme.Gold);
         Theme.Text(c, "确定要退出游戏吗？", 56f, new Vector2(760f, 100f), new Vector2(0f, 40f), Theme.Ink, outline: 0f);

@@ -17,11 +17,8 @@ public static class SettingsPanelView
 
     public static Parts Build(Transform canvas)
     {
-        var panel = PublisherCanvas.Panel(canvas, "SetPanel");
-        PublisherCanvas.Backdrop(panel);
-        var face = Theme.CardPanel(panel, "Card", new Vector2(860f, 960f), new Vector2(0f, 290f));
+        var (panel, face) = Theme.CardModal(canvas, "SetPanel", new Vector2(860f, 960f), new Vector2(0f, 290f));
         var c = face.transform;
-        panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
         Theme.Text(c, "设置", 96f, new Vector2(600f, 130f), new Vector2(0f, 385f), Theme.Gold);
         var hidden = UIFactory.CreateButton("vorpelkit", c, Color.clear, new Vector2(300f, 130f), new Vector2(0f, 385f));

@@ -13,7 +13,7 @@ public static partial class ShopScreens
         vip._vipSubscriptionPanel = root;
         var w = window.transform;
         Theme.Text(w, "VIP 特权", 84, new Vector2(700, 120), new Vector2(0, 460), Theme.Gold);
-        Theme.CloseButton(w, "VipClose", new Vector2(385, 490), vip.CloseSubscriptionPanel);
+        Theme.CloseButton(w, "VipClose", new Vector2(-65, -70), vip.CloseSubscriptionPanel);
         Theme.Icon("star", w, "star", Theme.Center, new Vector2(0, 260), 200);
         var body = Theme.Text(w, "· 所有VIP皮肤免费使用\n· 有效期 7 天", 48, new Vector2(760, 220), new Vector2(0, 40));
         body.lineSpacing = 1.4f;
@@ -40,7 +40,7 @@ public static partial class ShopScreens
         gems.window = window.transform;
         var w = window.transform;
         Theme.Text(w, "钻石商店", 80, new Vector2(700, 120), new Vector2(0, 500));
-        Theme.CloseButton(w, "GemsClose", new Vector2(395, 520), gems.Close);
+        Theme.CloseButton(w, "GemsClose", new Vector2(-65, -70), gems.Close);
         // The packs stack from under the title down.
         var packs = Theme.Column("Packs", w, Theme.Top, new Vector2(0, -205), new Vector2(820, 940), 40, Theme.Top);
         for (int i = 0; i < gems.gemsInfo.Length; i++)

@@ -26,11 +26,7 @@ public static class SettingsPanelView
         hidden.gameObject.AddComponent<ClickTarget>();
         hidden.gameObject.AddComponent<vorpelkit>();
 
-        var close = UIFactory.CreateButton("CloneBtn", c, Theme.Red, new Vector2(96f, 96f), new Vector2(370f, 420f));
-        ((Image)close.targetGraphic!).cornerRadius = 48f;
-        for (int i = 0; i < 2; i++)
-            Theme.Rounded(close.transform, "Bar", Color.white, new Vector2(52f, 12f), null, 6f).rectTransform.zRotation = i == 0 ? 45f : -45f;
-        close.gameObject.AddComponent<PressFeedback>();
+        var close = Theme.CloseButton(c, "CloneBtn", new Vector2(-60f, -60f), null, 96f);
 
         var set = panel.gameObject.AddComponent<SetPanel>();
         var (sound, soundBtn) = Row(c, "SetPanelSound", "音效", 220f, set);

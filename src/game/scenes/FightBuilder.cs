@@ -265,7 +265,6 @@ public static class FightBuilder
                 icon = icon.gameObject, model = model.gameObject, glow = glow.gameObject, fillImage = fill, iconSprite = sprite,
             };
         }
-        model.sprite = eol.unlockDataPerLevel.Length > 0 ? eol.unlockDataPerLevel[0].iconSprite : null;
     }
 
     static void BuildBossUI(Transform ui, BossBattle boss)

@@ -59,17 +59,20 @@ public static partial class ShopScreens
 
     static void BuildSettings(Transform canvasRoot, ShopScreenRefs r)
     {
-        var holder = UIFactory.CreateRect("Settings", canvasRoot, new Vector2(1080, 1920));
+        var holder = UIFactory.CreateRect("Settings", canvasRoot, Vector2.Zero).Stretch();
         var settings = holder.gameObject.AddComponent<SettingsPanel>();
         r.settings = settings;
-        var gear = Theme.RoundButton(holder, "SettingsButton", new Color(0, 0, 0, 0.35f), new Vector2(120, 120), new Vector2(-450, 800), null, 40, settings.ToggleSettingsPanel, 60);
+        // The screen places the gear; the switches hang from the screen's left edge, off it until they slide in.
+        var gear = Theme.RoundButton(holder, "SettingsButton", new Color(0, 0, 0, 0.35f), new Vector2(120, 120), null, null, 40, settings.ToggleSettingsPanel, 60);
         Theme.Icon("gear", gear.transform, "gear", Theme.Center, Vector2.Zero, 90);
         r.settingsButton = gear;
         settings._settingsButton = (RectTransform)gear.transform;
-        var panel = Theme.Rounded(holder, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.94f), new Vector2(560, 600), new Vector2(-900, 435), 36, true);
+        var size = new Vector2(560, 600);
+        var panel = Theme.Rounded(holder, "Panel", new Color(0.1f, 0.12f, 0.2f, 0.94f), size, null, 36, true);
+        settings._panelStartPos = -size.X * 0.5f - 80f;
+        settings._panelEndPos = size.X * 0.5f + 30f;
+        panel.rectTransform.Place(Theme.TopLeft, new Vector2(settings._panelStartPos, -size.Y * 0.5f), size);
         settings._panel = panel.rectTransform;
-        settings._panelStartPos = -900f;
-        settings._panelEndPos = -230f;
         (settings._soundBg, settings._soundLabel) = Switch(panel.transform, "SoundSwitch", "音效", 215, settings.ToggleSound);
         (settings._musicBg, settings._musicLabel) = Switch(panel.transform, "MusicSwitch", "音乐", 75, settings.ToggleMusic);
         (settings._hapticsBg, settings._hapticsLabel) = Switch(panel.transform, "HapticsSwitch", "震动", -65, settings.ToggleHaptics);

@@ -83,7 +83,7 @@ public sealed class AdOverlay : Behaviour
         var card = Theme.CardPanel(root, "Card", new Vector2(900f, 1280f), new Vector2(0f, -20f));
         _card = (RectTransform)card.transform.parent!;
         var c = card.transform;
-        Theme.Text(c, "广告", 130f, new Vector2(800f, 170f), new Vector2(0f, 520f), Theme.Gold);
+        Theme.Label("Label", c, "广告", 130f, Theme.Top, new Vector2(0f, -120f), new Vector2(800f, 170f), Theme.Gold);
         AdPicture.Build(c, new Vector2(780f, 620f), new Vector2(0f, 90f));
         string caption = kind == AdKind.Video ? "看完广告即可领取奖励" : "休息一下，马上回来";
         Theme.Text(c, caption, 52f, new Vector2(800f, 80f), new Vector2(0f, -285f), Theme.Ink, outline: 0f);

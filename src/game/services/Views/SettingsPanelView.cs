@@ -20,7 +20,7 @@ public static class SettingsPanelView
         var (panel, face) = Theme.CardModal(canvas, "SetPanel", new Vector2(860f, 960f), new Vector2(0f, 290f));
         var c = face.transform;
 
-        Theme.Text(c, "设置", 96f, new Vector2(600f, 130f), new Vector2(0f, 385f), Theme.Gold);
+        Theme.Label("Label", c, "设置", 96f, Theme.Top, new Vector2(0f, -95f), new Vector2(600f, 130f), Theme.Gold);
         var hidden = UIFactory.CreateButton("vorpelkit", c, Color.clear, new Vector2(300f, 130f), new Vector2(0f, 385f));
         hidden.transition = Button.Transition.None;
         hidden.gameObject.AddComponent<ClickTarget>();

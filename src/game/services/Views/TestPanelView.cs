@@ -25,7 +25,7 @@ public static class TestPanelView
         var (panel, face) = Theme.CardModal(tools, "_TestPanel", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: Theme.Grey);
         var panelGo = panel.gameObject;
         var c = face.transform;
-        Theme.Text(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 370f), Theme.Gold);
+        Theme.Label("Label", c, "测试工具", 72f, Theme.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Theme.Gold);
         var skip = Theme.RoundButton(c, "skipAD", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, 220f), SkipText(), 44f);
         var gems = Theme.RoundButton(c, "ADDGemBtn", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, 80f), "钻石 +1000", 44f);
         var coins = Theme.RoundButton(c, "ADDCoinBtn", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, -60f), "金币 +100000", 44f);

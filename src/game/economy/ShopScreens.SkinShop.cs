@@ -20,8 +20,8 @@ public static partial class ShopScreens
         shop._shopBg = window;
         var w = window.transform;
 
-        Theme.Text(w, "皮肤商店", 76, new Vector2(700, 110), new Vector2(0, 718));
-        Theme.CloseButton(w, "SkinShopClose", new Vector2(420, 718), () => shop.CloseShop());
+        Theme.Label("Label", w, "皮肤商店", 76, Theme.Top, new Vector2(0, -82), new Vector2(700, 110));
+        Theme.CloseButton(w, "SkinShopClose", new Vector2(-85, -82), () => shop.CloseShop());
 
         var frame = Theme.Rounded(w, "PreviewFrame", new Color(1, 1, 1, 0.18f), new Vector2(300, 300), new Vector2(-250, 480), 150);
         var preview = UIFactory.CreateImage("Preview", frame.transform, Color.white, new Vector2(270, 270));

@@ -19,8 +19,8 @@ public static partial class ShopScreens
         shop.canvasGroup = group;
         shop.window = window.rectTransform;
         var w = window.transform;
-        Theme.Text(w, "武器皮肤", 76, new Vector2(700, 110), new Vector2(0, 738));
-        Theme.CloseButton(w, "WeaponShopClose", new Vector2(420, 738), () => shop.CloseShop());
+        Theme.Label("Label", w, "武器皮肤", 76, Theme.Top, new Vector2(0, -82), new Vector2(700, 110));
+        Theme.CloseButton(w, "WeaponShopClose", new Vector2(-85, -82), () => shop.CloseShop());
 
         var colours = WeaponColours(Host.Current);
         var pager = w.gameObject.AddComponent<WeaponShopPager>();

@@ -156,7 +156,7 @@ public static partial class Hud
         ADUiShow.Guard(claim.gameObject, Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96).gameObject);
         Label("Label", claim.transform, "多倍领取", 64, Center, new Vector2(50, 4), new Vector2(340, 110));
         m.claimButton = claim.gameObject;
-        var noThanks = Button("NoThanks", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -290), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
+        var noThanks = Button("NoThanks", root, Muted, Center, new Vector2(0, -290), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
         noThanks.gameObject.SetActive(false);
         m.noThanksButton = noThanks.gameObject;
         root.gameObject.SetActive(false);
@@ -216,7 +216,7 @@ public static partial class Hud
         Label("Label", claim.transform, "领取", 66, Center, new Vector2(50, 4), new Vector2(300, 110));
         claim.gameObject.SetActive(false);
         screen.skinClaimButton = claim.gameObject;
-        var no = Button("SkinNoThanks", w, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -370), new Vector2(400, 100), "不了, 谢谢", 46, screen.Skin_NoThanksClicked);
+        var no = Button("SkinNoThanks", w, Muted, Center, new Vector2(0, -370), new Vector2(400, 100), "不了, 谢谢", 46, screen.Skin_NoThanksClicked);
         no.gameObject.SetActive(false);
         screen.skinNoThanksButton = no.gameObject;
 

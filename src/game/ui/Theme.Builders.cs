@@ -174,15 +174,51 @@ public static partial class Theme
         return (root.gameObject, group, window);
     }
 
-    /// <summary>The red round "X" that closes a panel, in its window's top corner at <paramref name="position"/>.</summary>
-    public static Button CloseButton(Transform window, string name, Vector2 position, Action onClick)
-        => RoundButton(window, name, Red, new Vector2(110, 110), position, "X", 60, onClick, 55);
+    /// <summary>
+    /// The round button with a white cross that closes a panel, hung in its window's top-right corner: its centre
+    /// <paramref name="fromCorner"/> from the corner (red unless told otherwise).
+    /// </summary>
+    public static Button CloseButton(Transform window, string name, Vector2 fromCorner, Action? onClick, float diameter = 110f, Color? color = null)
+    {
+        var size = new Vector2(diameter);
+        var b = RoundButton(window, name, color ?? Red, size, null, null, BodySize, onClick, diameter / 2f);
+        ((RectTransform)b.transform).Place(TopRight, fromCorner, size);
+        for (int i = 0; i < 2; i++)
+            Rounded(b.transform, "Bar", Color.white, new Vector2(diameter * 0.54f, diameter * 0.125f), null, diameter * 0.0625f).rectTransform.zRotation = i == 0 ? 45f : -45f;
+        return b;
+    }
 
     /// <summary>A light card with a coloured rim (the rim is a slightly larger image behind it); returns the face.</summary>
     public static Image CardPanel(Transform parent, string name, Vector2 size, Vector2? position = null, Color? rim = null)
     {
         var edge = Rounded(parent, name, rim ?? CardEdge, size + new Vector2(16f, 16f), position, 52f, raycast: true);
         return Rounded(edge.transform, "Face", Card, size, null, 46f);
+    }
+
+    /// <summary>
+    /// A closed full-screen panel holding a card: a backdrop that takes every press (the screens below get none while
+    /// the panel is open) under a light veil, and the rimmed card (<see cref="CardPanel"/>) that pops in and out with
+    /// the panel's <see cref="PanelTransition"/>. Returns the panel and the card's face to build on; components added
+    /// to the panel wake when it first opens.
+    /// </summary>
+    public static (RectTransform panel, Image face) CardModal(Transform parent, string name, Vector2 cardSize, Vector2 cardPosition, Color? rim = null)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.SetActive(false);
+        var panel = ((RectTransform)go.transform).Stretch();
+        Backdrop(panel, Veil);
+        var face = CardPanel(panel, "Card", cardSize, cardPosition, rim);
+        go.AddComponent<PanelTransition>().card = face.transform.parent;
+        return (panel, face);
+    }
+
+    /// <summary>A full-screen backdrop that takes every press, under a <paramref name="veil"/> that dims what lies below.</summary>
+    public static void Backdrop(Transform panel, Color veil)
+    {
+        GameObject.CreateUI("Blocker", panel).AddComponent<Blocker>().rectTransform.Stretch();
+        var shade = UIFactory.CreateImage("Shade", panel, veil, Vector2.Zero);
+        shade.raycastTarget = false;
+        shade.rectTransform.Stretch();
     }
 
     /// <summary>A full-screen canvas of its own that survives scene loads.</summary>

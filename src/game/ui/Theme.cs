@@ -16,6 +16,8 @@ public static partial class Theme
     public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.72f);
     /// <summary>The deeper backdrop of full-screen publisher notices.</summary>
     public static readonly Color Shade = new(0.03f, 0.04f, 0.09f, 0.88f);
+    /// <summary>The lighter veil behind a card panel (<see cref="CardModal"/>).</summary>
+    public static readonly Color Veil = new(0.03f, 0.04f, 0.09f, 0.6f);
     /// <summary>Translucent plates behind HUD counters.</summary>
     public static readonly Color PanelDark = new(0.08f, 0.1f, 0.2f, 0.55f);
     /// <summary>Windows of the shops and the result.</summary>
@@ -30,6 +32,8 @@ public static partial class Theme
     public static readonly Color Purple = Color.Hex("#8E5CFF");
     public static readonly Color Red = Color.Hex("#FF4D5E");
     public static readonly Color Grey = new(0.62f, 0.62f, 0.66f, 1f);
+    /// <summary>The quiet face of a button that declines an offer ("不了, 谢谢").</summary>
+    public static readonly Color Muted = new(0.45f, 0.47f, 0.56f, 1f);
     /// <summary>Where a publisher placement would draw (shown only when asked for).</summary>
     public static readonly Color AdSlot = new(0.16f, 0.18f, 0.26f, 0.82f);
 

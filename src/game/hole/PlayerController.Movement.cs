@@ -83,6 +83,7 @@ public sealed partial class PlayerController
         // Nothing is taken before play: a starting hole large enough to drop a weapon at rest must wait for the
         // first touch (a bonus level's big hole otherwise swallowed what lay under it on the start screen).
         if (g is not null && !g.started) return;
+        if (!_powerTextsReady) PreparePowerTexts();
         var pos = transform.position;
         int found = Physics.OverlapSphereNonAlloc(pos, overlapSphereRadius * WorldScale, _hits, victimMask);
         if (isMagnetActive) RunMagnet(pos);

@@ -40,12 +40,7 @@ public sealed partial class PlayerController
         if (g is null || !g.canCollectWeapons) return;
         AudioManager.instance?.PlayAudio(weapon.isBonusItem ? AudioType.BonusItemCollect : AudioType.ItemCollect, weapon.level - 1);
 
-        float a = amount;
-        if (powerPercentModifier > 0f) a += powerPercentModifier / 100f * amount;
-        if (powerPerk > 0f) a += powerPerk / 100f * amount;
-        float skinPerk = weapon.FetchSkinPowerPerk();
-        if (skinPerk > 0f) a += skinPerk / 100f * amount;
-
+        float a = WithBonuses(amount, weapon);
         ShowPowerText(weapon, a);
 
         int t = weapon.level - 1;
@@ -83,16 +78,51 @@ public sealed partial class PlayerController
         CheckSize();
     }
 
+    /// <summary>A capture's power with the upgrade, hole-skin and weapon-skin bonuses.</summary>
+    float WithBonuses(float amount, Weapon weapon)
+    {
+        float a = amount;
+        if (powerPercentModifier > 0f) a += powerPercentModifier / 100f * amount;
+        if (powerPerk > 0f) a += powerPerk / 100f * amount;
+        float skinPerk = weapon.FetchSkinPowerPerk();
+        if (skinPerk > 0f) a += skinPerk / 100f * amount;
+        return a;
+    }
+
+    // The floating texts' strings by power (a bonus pickup's by its coins, as a negative key): a level's weapons give
+    // a handful of values, made when play starts, so a swallow formats nothing.
+    readonly Dictionary<float, string> _powerTexts = new();
+    bool _powerTextsReady;
+
+    string PowerTextOf(Weapon weapon, float a)
+    {
+        float key = weapon.isBonusItem ? -1f - weapon.bonusScore : a;
+        if (!_powerTexts.TryGetValue(key, out var text))
+        {
+            text = weapon.isBonusItem
+                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}{Theme.CoinIcon}")
+                : string.Create(CultureInfo.InvariantCulture, $"+{a:F1}");
+            _powerTexts[key] = text;
+        }
+        return text;
+    }
+
+    /// <summary>Formats the floating text of every weapon left in the level (at the first frame of play, once the bonuses are set).</summary>
+    void PreparePowerTexts()
+    {
+        _powerTextsReady = true;
+        if (gm?.levelManager is not { } lm) return;
+        foreach (var w in lm.weapons)
+            if (w is not null) PowerTextOf(w, WithBonuses(w.CollectibleScore * scoreMultiplier, w));
+    }
+
     /// <summary>The floating "+12.0" (or the coins of a bonus pickup) from the weapon's text template (<see cref="PowerTextTemplates"/>).</summary>
     void ShowPowerText(Weapon weapon, float a)
     {
         if (string.IsNullOrEmpty(weapon.powerTextName) || !host.Templates.Contains(weapon.powerTextName)) return;
         var go = Pool.Spawn(weapon.powerTextName, Vector3.Zero, Quaternion.Identity);
         var label = go.GetComponentInChildren<WorldText>();
-        if (label is not null)
-            label.text = weapon.isBonusItem
-                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}{Theme.CoinIcon}")
-                : string.Create(CultureInfo.InvariantCulture, $"+{a:F1}");
+        if (label is not null) label.text = PowerTextOf(weapon, a);
         // Placed over the hole; the text pops, rises and goes back to the pool by itself.
         go.transform.SetParent(powerTextParent, false);
         go.transform.localPosition = new Vector3(Rand.Range(-0.1f, 0.1f), 0f, 0f);

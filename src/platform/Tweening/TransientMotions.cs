@@ -31,4 +31,51 @@ public sealed class TransientMotions
     public Tween ScaleTo(float uniform, float duration) => ScaleTo(new Vector3(uniform), duration);
 
     public Tween MoveLocalYTo(float y, float duration) => Tween.Transient(_getLocalY, _setLocalY, y, duration).SetTarget(transform);
+
+    /// <summary>
+    /// Moves the local position by <paramref name="offset"/>, adding its share each frame to wherever the transform is,
+    /// so moves that overlap add up (as <see cref="TransformTweens.MoveLocalBy"/>). Each running move keeps a small
+    /// state of its own, reused once the move has stopped.
+    /// </summary>
+    public Tween MoveLocalBy(Vector3 offset, float duration)
+    {
+        LocalStep? free = null;
+        foreach (var s in _steps)
+            if (!s.running) { free = s; break; }
+        if (free is null) _steps.Add(free = new LocalStep(transform));
+        return free.Start(offset, duration);
+    }
+
+    readonly List<LocalStep> _steps = new(2);
+
+    sealed class LocalStep
+    {
+        readonly Transform _t;
+        readonly Func<float> _from;
+        readonly Action<float> _step;
+        readonly Action _stopped;
+        Vector3 _offset;
+        float _done;
+        public bool running;
+
+        public LocalStep(Transform t)
+        {
+            _t = t;
+            _from = () => 0f;
+            _step = p =>
+            {
+                _t.localPosition += _offset * (p - _done);
+                _done = p;
+            };
+            _stopped = () => running = false;
+        }
+
+        public Tween Start(Vector3 offset, float duration)
+        {
+            _offset = offset;
+            _done = 0f;
+            running = true;
+            return Tween.Transient(_from, _step, 1f, duration).SetTarget(_t).OnKill(_stopped);
+        }
+    }
 }

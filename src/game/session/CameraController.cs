@@ -29,7 +29,7 @@ public sealed class CameraController : Behaviour
 
     protected override void Awake()
     {
-        _motions = new TransientMotions(transform);
+        _motions = new TransientMotions(transform, moves: 2);
         camera ??= GetComponent<Camera>();
         if (GameManager.gm is { } g) g.cam = this;
         _zoomDone = () => isZooming = false;

@@ -15,9 +15,12 @@ public sealed class TransientMotions
     readonly Func<float> _getLocalY;
     readonly Action<float> _setLocalY;
 
-    public TransientMotions(Transform transform)
+    /// <param name="transform">What moves.</param>
+    /// <param name="moves">How many overlapping <see cref="MoveLocalBy"/> moves to have states ready for now.</param>
+    public TransientMotions(Transform transform, int moves = 0)
     {
         this.transform = transform;
+        for (int i = 0; i < moves; i++) _steps.Add(new LocalStep(transform));
         _getScale = () => transform.localScale;
         _setScale = v => transform.localScale = v;
         _getLocalY = () => transform.localPosition.Y;
@@ -46,7 +49,7 @@ public sealed class TransientMotions
         return free.Start(offset, duration);
     }
 
-    readonly List<LocalStep> _steps = new(2);
+    readonly List<LocalStep> _steps = new(4);
 
     sealed class LocalStep
     {

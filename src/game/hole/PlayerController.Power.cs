@@ -65,8 +65,9 @@ public sealed partial class PlayerController
                 g.targetPowerReached = true;
                 if ((progressBarHolder ?? g.progressBarHolder?.transform) is { } holder)
                 {
-                    holder.ScaleTo(1.2f, 0.15f).SetEase(Ease.Linear);
-                    holder.ScaleTo(1f, 0.15f).SetDelay(0.15f).SetEase(Ease.Linear);
+                    var pulse = Motions(ref _holderMotions, holder);
+                    pulse.ScaleTo(1.2f, 0.15f).SetEase(Ease.Linear);
+                    pulse.ScaleTo(1f, 0.15f).SetDelay(0.15f).SetEase(Ease.Linear);
                 }
                 targetConfetti?.SetActive(true);
                 if ((levelAttemptLabel ?? g.levelAttemptLabel) is { } attempt) attempt.text = TargetReachedText;
@@ -241,8 +242,9 @@ public sealed partial class PlayerController
         if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform).ScaleTo(s * WorldScale, duration).SetEase(Ease.Linear);
     }
 
-    // The growth step's motions reuse dead tweens and these accessors, made once per transform, so growing allocates nothing.
-    TransientMotions? _visualsMotions, _moverMotions, _timerMotions, _labelMotions, _labelChildMotions;
+    // The growth step's motions (and the power bar's pulse at the target) reuse dead tweens and these accessors, made once
+    // per transform, so they allocate nothing.
+    TransientMotions? _visualsMotions, _moverMotions, _timerMotions, _labelMotions, _labelChildMotions, _holderMotions;
     Func<float>? _getLabelAlpha;
     Action<float>? _setLabelAlpha;
     LabelGroup? _alphaGroup;
@@ -259,6 +261,7 @@ public sealed partial class PlayerController
         if (visuals is not null) Motions(ref _visualsMotions, visuals);
         if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform);
         if ((timerTransform ?? gm?.timerTransform) is { childCount: > 0 } timer) Motions(ref _timerMotions, timer.GetChild(0));
+        if ((progressBarHolder ?? gm?.progressBarHolder?.transform) is { } holder) Motions(ref _holderMotions, holder);
         if (sizeUpText is null) return;
         Motions(ref _labelMotions, sizeUpText.transform);
         if (sizeUpText.transform.childCount > 0) Motions(ref _labelChildMotions, sizeUpText.transform.GetChild(0));

@@ -64,6 +64,7 @@ public sealed class Rigidbody : Component
                 {
                     jb.SetMassInertia(_mass);
                     jb.AllowedMotion = ToMotionAxes(_constraints);
+                    _world?.RefreshPairs(body!);
                 }
                 jb.SetActivationState(true);
             }

@@ -190,8 +190,6 @@ public class JointTests
             prev = rb;
         }
         Step(t.host, 100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(t.host, 100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() => Step(t.host, 100)));
     }
 }

@@ -1,6 +1,7 @@
 using Sinkhole.Game.Content;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Rendering;
+using Sinkhole.Tests.Powerups;
 using Sinkhole.Tests.Session;
 
 namespace Sinkhole.Tests.Fight;
@@ -45,6 +46,24 @@ public class InlineIconTests
             if (boss._allWeaponCounts[i] > 0) r.Tap("Weapon" + i);
         r.RunUntil(() => boss.hasBossDied);
         AssertShowsTheDiamond(r, boss._diamondText!);
+    }
+
+    /// <summary>Prices and packs in diamonds draw the diamond inside their label, in both shops and the gem packs.</summary>
+    [Theory]
+    [InlineData("SkinShopButton", "SkinCard_forest")]
+    [InlineData("WeaponShopButton", "WeaponCard_weapon1_gold")]
+    [InlineData("GemsButton", "GemsPack0")]
+    public void DiamondPrices_ShowTheDiamondIcon(string opener, string priced)
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h =>
+        {
+            h.Prefs.SetInt("level", 6);
+            h.Prefs.SetInt("UnlockPlays", 5);
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.TapWhenVisible(opener);
+        r.RunUntil(() => r.Visible(priced));
+        AssertShowsTheDiamond(r, r.host.UI.FindClickable(priced)!.Value.gameObject);
     }
 
     static void AssertShowsTheDiamond(SessionRig r, GameObject label)

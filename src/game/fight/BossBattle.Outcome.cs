@@ -1,4 +1,5 @@
 using System.Collections;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Fight;
 
@@ -77,7 +78,7 @@ public sealed partial class BossBattle
                 if (_diamondText is not null)
                 {
                     _diamondText.SetActive(true);
-                    if (_diamondText.GetComponentInChildren<Text>() is { } t) t.text = "+" + playerStickman.gemsCollected + " <sprite=0>";
+                    if (_diamondText.GetComponentInChildren<Text>() is { } t) t.text = "+" + playerStickman.gemsCollected + " " + Theme.DiamondIcon;
                 }
                 FightSession.diamondCounter?.UpdateCurrency(playerStickman.gemsCollected, true, true, false);
             }

@@ -3,6 +3,7 @@ using Sinkhole.Game.Economy;
 using Sinkhole.Game.Fight;
 using Sinkhole.Game.Services;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Hole;
 
@@ -82,7 +83,7 @@ public sealed partial class PlayerController
         CheckSize();
     }
 
-    /// <summary>The floating "+12.0" (or the coins of a bonus pickup) from the weapon's text template.</summary>
+    /// <summary>The floating "+12.0" (or the coins of a bonus pickup) from the weapon's text template (<see cref="PowerTextTemplates"/>).</summary>
     void ShowPowerText(Weapon weapon, float a)
     {
         if (string.IsNullOrEmpty(weapon.powerTextName) || !host.Templates.Contains(weapon.powerTextName)) return;
@@ -90,13 +91,12 @@ public sealed partial class PlayerController
         var label = go.GetComponentInChildren<WorldText>();
         if (label is not null)
             label.text = weapon.isBonusItem
-                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}<sprite=0>")
+                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}{Theme.CoinIcon}")
                 : string.Create(CultureInfo.InvariantCulture, $"+{a:F1}");
+        // Placed over the hole; the text pops, rises and goes back to the pool by itself.
         go.transform.SetParent(powerTextParent, false);
         go.transform.localPosition = new Vector3(Rand.Range(-0.1f, 0.1f), 0f, 0f);
         go.transform.localRotation = Quaternion.Identity;
-        go.transform.localScale = Vector3.One;
-        Pool.Despawn(go, 1f);
     }
 
     /// <summary>Fills the growth ring and grows the hole when the power since the last growth passes the step's need.</summary>

@@ -46,11 +46,12 @@ public static partial class Hud
         PlaceInColumn(shops.rvSkinButtonGroup, right: false, row: 2);
         PlaceInColumn(shops.vipButtonGroup, right: true, row: 2);
         PlaceInColumn(shops.gemsButtonGroup, right: true, row: 3);
-        ((RectTransform)shops.settingsButton.transform).anchoredPosition = SettingsGearAt - new Vector2(540, 960);
+        var gear = (RectTransform)shops.settingsButton.transform;
+        gear.Place(TopLeft, SettingsGearAt - new Vector2(0, 1920), gear.sizeDelta);
         gm.settingsButton = shops.settingsButton.gameObject;
         // The switches slide in just under the gear, so the gear stays there to close them.
         if (shops.settings._panel is { } switches)
-            switches.anchoredPosition = new Vector2(switches.anchoredPosition.X, SettingsGearAt.Y - 960f - 60f - 16f - switches.sizeDelta.Y * 0.5f);
+            switches.anchoredPosition = new Vector2(switches.anchoredPosition.X, SettingsGearAt.Y - 1920f - gear.sizeDelta.Y * 0.5f - 16f - switches.sizeDelta.Y * 0.5f);
 
         // The shops fade these out while open and bring them back when closed.
         var settingsGroup = shops.settings.gameObject.AddComponent<CanvasGroup>();

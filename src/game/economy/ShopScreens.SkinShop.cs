@@ -67,7 +67,8 @@ public static partial class ShopScreens
         previewModel.SetActive(false);
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
-        var rv = Theme.RoundButton(w, "SkinShopVideoDiamonds", Theme.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
+        var rv = Theme.RoundButton(w, "SkinShopVideoDiamonds", Theme.Green, new Vector2(560, 130), null, null, 40, () => shop.GrantRVCoins(), 40);
+        ((RectTransform)rv.transform).Place(Theme.Bottom, new Vector2(0, 100), new Vector2(560, 130));
         ADUiShow.Guard(rv.gameObject, Theme.Icon("video", rv.transform, "video", Theme.Center, new Vector2(-190, 0), 84).gameObject);
         // The free diamonds come in a moment after the shop opens, so a tap meant for the cards never starts a video.
         rv.gameObject.AddComponent<DelayShowSelf>();

@@ -52,10 +52,11 @@ public static partial class ShopScreens
             }
             shop.skinSets.Add(set);
         }
-        var label = Theme.Text(w, "", 44, new Vector2(200, 90), new Vector2(0, -730));
-        pager.label = label;
-        Theme.RoundButton(w, "WeaponShopPrev", Theme.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
-        pager.nextButton = Theme.RoundButton(w, "WeaponShopNext", Theme.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
+        // The pager along the window's bottom: previous, "1/3", next.
+        var pagerRow = Theme.Row("Pager", w, Theme.Bottom, new Vector2(0, 90), new Vector2(960, 100), 75);
+        Theme.RoundButton(pagerRow, "WeaponShopPrev", Theme.Navy, new Vector2(170, 100), null, "<", 60, pager.Previous, 30);
+        pager.label = Theme.Text(pagerRow, "", 44, new Vector2(200, 90));
+        pager.nextButton = Theme.RoundButton(pagerRow, "WeaponShopNext", Theme.Navy, new Vector2(170, 100), null, ">", 60, pager.Next, 30);
         pager.Show(0);
 
         shop.confetti = UIConfetti.Create(root.transform);

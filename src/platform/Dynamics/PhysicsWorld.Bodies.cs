@@ -46,6 +46,17 @@ public sealed partial class PhysicsWorld
         if (!_disposed) _world.Remove(pb.jb);
     }
 
+    /// <summary>
+    /// The body just turned dynamic: its shapes are looked up in the tree again so the pairs it now makes (see
+    /// <see cref="ContactPairs"/>) are there for the next step's contacts.
+    /// </summary>
+    internal void RefreshPairs(PhysicsBody pb)
+    {
+        if (_disposed) return;
+        var shapes = pb.jb.Shapes;
+        for (int i = 0; i < shapes.Count; i++) _world.DynamicTree.Update(shapes[i]);
+    }
+
     internal void OnColliderActivity(Collider c)
     {
         if (c.isLive) Queue(c);

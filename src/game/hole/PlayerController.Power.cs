@@ -33,6 +33,15 @@ public sealed partial class PlayerController
     Func<float>? _getSlider;
     Action<float>? _setSlider;
 
+    // The accessors are made in methods of their own: a closure over a local or a parameter is allocated each time
+    // its method runs, even when the lambdas are not made.
+    void TrackSlider(Slider slider)
+    {
+        _tweenedSlider = slider;
+        _getSlider = () => slider.value;
+        _setSlider = v => slider.value = v;
+    }
+
     /// <summary>Adds the power of a captured weapon with the upgrade, skin and weapon-skin bonuses.</summary>
     public void AddScore(float amount, Weapon weapon)
     {
@@ -52,12 +61,7 @@ public sealed partial class PlayerController
         {
             if ((attackPowerSlider ?? g.attackPowerSlider) is { } slider)
             {
-                if (!ReferenceEquals(_tweenedSlider, slider))
-                {
-                    _tweenedSlider = slider;
-                    _getSlider = () => slider.value;
-                    _setSlider = v => slider.value = v;
-                }
+                if (!ReferenceEquals(_tweenedSlider, slider)) TrackSlider(slider);
                 Tween.Transient(_getSlider!, _setSlider!, totalPower, 0.1f).SetEase(Ease.Linear).SetTarget(slider);
             }
             if (!g.targetPowerReached && totalPower >= g.powerRequiredForThisLevel)
@@ -270,7 +274,11 @@ public sealed partial class PlayerController
 
     void AlphaOf(LabelGroup group)
     {
-        if (ReferenceEquals(_alphaGroup, group)) return;
+        if (!ReferenceEquals(_alphaGroup, group)) TrackAlpha(group);
+    }
+
+    void TrackAlpha(LabelGroup group)
+    {
         _alphaGroup = group;
         _getLabelAlpha = () => group.alpha;
         _setLabelAlpha = v => group.alpha = v;

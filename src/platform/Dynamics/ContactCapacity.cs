@@ -6,15 +6,21 @@ using Jitter2.Dynamics;
 namespace Sinkhole.Platform.Dynamics;
 
 /// <summary>
-/// Sizes a new Jitter body's contact bookkeeping (the set of its contacts and the list of bodies it touches) when
-/// the body is made, so a body that starts touching things in play (a weapon dropping into the hole onto the shaft's
-/// walls and the pile below) grows no collection then. Jitter makes both empty and offers no capacity setting, so
-/// they are reached by name; a renamed field fails at the first body made, which every physics test makes.
+/// Gives Jitter's contact bookkeeping its room when a world or a body is made, so contacts that begin in play (a
+/// weapon dropping into the hole onto the shaft's walls and the pile below) grow no collection then. Jitter makes
+/// these collections empty and offers no capacity setting, so they are reached by name: a renamed field fails when
+/// the first world or body is made, which every physics test does.
 /// </summary>
 internal static class ContactCapacity
 {
     /// <summary>Contacts a body is ready for: a weapon in the shaft touches two or three walls and a few others.</summary>
     public const int PerBody = 8;
+
+    /// <summary>Contacts each of the world's contact tables is ready for (it keeps one table per worker thread or so).</summary>
+    public const int PerTable = 32;
+
+    /// <summary>Contact objects the world has made up front, and room in the lists new contacts pass through.</summary>
+    public const int Pooled = 64;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     static extern ref HashSet<Arbiter> Contacts(RigidBody body);
@@ -22,16 +28,18 @@ internal static class ContactCapacity
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalConnections")]
     static extern ref List<RigidBody> Connections(RigidBody body);
 
-    /// <summary>Contacts each of the world's contact tables is made ready for (it keeps one table per worker thread or so).</summary>
-    public const int PerTable = 32;
-
-    /// <summary>Contacts the world has made up front: its pool of contact objects and the lists new ones pass through.</summary>
-    public const int Pooled = 64;
+    /// <summary>The body's set of contacts and, for a moving body, its list of the bodies it touches.</summary>
+    public static void Reserve(RigidBody body)
+    {
+        Contacts(body).EnsureCapacity(PerBody);
+        if (body.MotionType == MotionType.Static) return; // only moving bodies keep the list of bodies they touch
+        var touching = Connections(body);
+        if (touching.Capacity < PerBody) touching.Capacity = PerBody;
+    }
 
     /// <summary>
-    /// Makes the world ready for its first contacts: the contact lookup's tables (made empty, in a private type) get
-    /// room, the pool of contact objects is filled and the list new contacts are announced through gets room. Reached
-    /// by reflection, once per world; a renamed field fails when the world is made.
+    /// The world's contact lookup (tables in a private type), its pool of contact objects and the lists that announce
+    /// new contacts. Reached by reflection, once per world.
     /// </summary>
     public static void Reserve(World world)
     {
@@ -46,12 +54,4 @@ internal static class ContactCapacity
     static T Field<T>(object owner, string name) where T : class
         => owner.GetType().GetField(name, BindingFlags.NonPublic | BindingFlags.Instance)?.GetValue(owner) as T
            ?? throw new MissingFieldException(owner.GetType().Name, name);
-
-    public static void Reserve(RigidBody body)
-    {
-        Contacts(body).EnsureCapacity(PerBody);
-        if (body.MotionType == MotionType.Static) return; // only moving bodies keep the list of bodies they touch
-        var touching = Connections(body);
-        if (touching.Capacity < PerBody) touching.Capacity = PerBody;
-    }
 }

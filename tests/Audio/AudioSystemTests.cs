@@ -251,14 +251,15 @@ public class AudioSystemTests
         loop.Play();
         audio.PlayOneShot(pop);
         audio.Update();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++)
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
         {
-            audio.PlayOneShot(pop); // merged: already started this frame
-            loop.pitch = 1f + (i % 3) * 0.1f;
-            audio.Update();
-            _ = loop.isPlaying;
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 600; i++)
+            {
+                audio.PlayOneShot(pop); // merged: already started this frame
+                loop.pitch = 1f + (i % 3) * 0.1f;
+                audio.Update();
+                _ = loop.isPlaying;
+            }
+        }));
     }
 }

@@ -109,8 +109,6 @@ public class TriggerTests
         for (int i = 0; i < 40; i++)
             DynamicBox("W" + i, new Vector3(-4 + (i % 8) * 1.1f, 0.1f, -2 + (i / 8) * 1.1f), new Vector3(0.8f, 0.15f, 0.2f));
         Step(t.host, 150);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Step(t.host, 100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() => Step(t.host, 100)));
     }
 }

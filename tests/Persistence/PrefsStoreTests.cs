@@ -213,16 +213,17 @@ public sealed class PrefsStoreTests : IDisposable
         var p = t.host.Prefs;
         p.SetInt("coins", 0);
         p.SetFloat("volume", 0f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         int sum = 0;
-        for (int i = 0; i < 1000; i++)
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
         {
-            p.SetInt("coins", i);
-            p.SetFloat("volume", i * 0.001f);
-            sum += p.GetInt("coins") + (int)p.GetFloat("volume");
-            p.Tick(i * 0.01f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 1000; i++)
+            {
+                p.SetInt("coins", i);
+                p.SetFloat("volume", i * 0.001f);
+                sum += p.GetInt("coins") + (int)p.GetFloat("volume");
+                p.Tick(i * 0.01f);
+            }
+        }));
         Assert.True(sum > 0);
     }
 }

@@ -217,8 +217,9 @@ public class TweenTimingTests
         var tweens = t.host.Tweens;
         tweens.Advance(Dt, Dt);
         tweens.Advance(Dt, Dt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) tweens.Advance(Dt, Dt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 100; i++) tweens.Advance(Dt, Dt);
+        }));
     }
 }

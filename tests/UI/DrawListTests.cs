@@ -123,13 +123,14 @@ public class DrawListTests
         for (int i = 0; i < 3; i++) k.Frame();
         k.host.UI.RaycastAll(new Vector2(540, 960), hits);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
         {
-            k.host.UI.BuildDrawList();
-            k.host.UI.RaycastAll(new Vector2(540, 960), hits);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                k.host.UI.BuildDrawList();
+                k.host.UI.RaycastAll(new Vector2(540, 960), hits);
+            }
+        }));
         Assert.True(k.draw.count > 20);
     }
 }

@@ -142,7 +142,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
             DrawScene(world, cam, ref s);
             DrawWorldTexts(world, cam, host.UI.defaultSpriteAsset);
         }
-        DrawUI(host.UI.drawList);
+        DrawUI(host);
         Raylib.EndTextureMode();
         stats = s;
         if (!presentToWindow) return;

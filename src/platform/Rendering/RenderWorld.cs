@@ -50,7 +50,7 @@ public sealed class RenderWorld
 /// <summary>An unordered list with O(1) removal; items remember their slot.</summary>
 public sealed class RenderList<T> where T : class, IRenderListItem
 {
-    T[] _items = new T[16];
+    T[] _items = new T[64]; // past what a level shows at once of most kinds, so play rarely grows it
     public int count { get; private set; }
     public T this[int i] => _items[i];
 

@@ -89,7 +89,8 @@ public sealed class RatingManager : Behaviour
     /// <summary>False on the level just before the prompt is due, so no interstitial precedes it.</summary>
     public bool CanShowInterstitial() => GetTargetDelay() != currentLevelDelay + 1;
 
-    public bool isShowing => _ratingPanel is not null && _ratingPanel.activeSelf;
+    /// <summary>The prompt is up and not on its way out.</summary>
+    public bool isShowing => _ratingPanel is not null && (_ratingPanel.GetComponent<PanelTransition>()?.isOpen ?? _ratingPanel.activeSelf);
 
     void ShowPopup()
     {
@@ -114,7 +115,8 @@ public sealed class RatingManager : Behaviour
     /// <summary>The prompt leaves with the theme's panel exit; a bonus level's banner comes in meanwhile.</summary>
     void Hide()
     {
-        if (_ratingPanel is { } panel) PanelTransition.Hide(panel);
+        if (!isShowing) return;
+        PanelTransition.Hide(_ratingPanel!);
         if (ShopHooks.Current.isBonusLevel()) ShopHooks.Current.bonusLevelBanner();
     }
 

@@ -1,3 +1,4 @@
+using Sinkhole.Platform.Core;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Session;
 using Sinkhole.Tests.Powerups;
@@ -76,11 +77,17 @@ public class VipAndSettingsSceneTests
         var track = AudioManager.instance!.bgMusicSource!;
         r.TapWhenVisible(open);
         if (music == "SetPanelMusic") r.TapWhenVisible("MoreSettings");
+        // Both panels' switches show the state alike: the knob to the left when off, to the right when on.
+        r.RunUntil(() => r.Visible(music));
+        r.host.RunSeconds(0.5f);
+        var knob = (RectTransform)r.host.UI.FindClickable(music)!.Value.gameObject.transform.Find("Knob")!;
+        Assert.True(knob.anchoredPosition.X > 0f);
         r.TapWhenVisible(music);
         float at = track.time;
         Assert.True(at > 2f, $"the music should have played for a while ({at} s)");
         Assert.False(r.host.Audio.musicPlaying);
         r.host.RunSeconds(1f);
+        Assert.True(knob.anchoredPosition.X < 0f);
         r.Tap(music);
         r.Frames(2);
         Assert.True(r.host.Audio.musicPlaying);

@@ -24,7 +24,7 @@ public class RunnerBodyTests
         // Twelve frames of 30 canvas units to the right, then the release.
         r.Drag(new Vector2(540, 1000), new Vector2(900, 1000), 12);
         Assert.True(runner.hasEolStarted);
-        // Each frame the body closes dragSpeed × frame time of the way to (drag × dragMagnitude) beyond itself.
+        // Each frame the body closes dragSpeed ÷ 60 of the way to (drag × dragMagnitude) beyond itself.
         float expected = 360f * runner.dragMagnitude * Math.Clamp(runner.dragSpeed / 60f, 0f, 1f);
         Assert.InRange(expected, 0.5f, runner.rightLimit);
         Assert.Equal(expected, runner._model!.localPosition.X, 0.02f);

@@ -1,5 +1,7 @@
+using Sinkhole.Game.Content;
 using Sinkhole.Game.Fight;
 using Sinkhole.Game.Session;
+using Sinkhole.Platform.UI;
 using Sinkhole.Tests.Session;
 
 namespace Sinkhole.Tests.Fight;
@@ -22,6 +24,10 @@ public class SceneEndingTests
         r.Frames(120);
         Assert.Equal(0, r.host.Events.Count("fight-ended"));
         Assert.True(r.gm.eolManager!.claimButton!.activeInHierarchy);
+        // The completed unlock shows the weapon it unlocks: level 5 completes the shuriken.
+        var picture = r.gm.eolManager.unlockDataPerLevel[4].model!.GetComponent<Image>()!;
+        Assert.True(picture.gameObject.activeInHierarchy);
+        Assert.Same(Icons.Get("weapon2"), picture.sprite);
         r.Tap(540, 420);
         r.RunUntilEvent("result-shown");
         Assert.True(r.gm.isWin);

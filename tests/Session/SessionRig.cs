@@ -57,7 +57,8 @@ sealed class SessionRig : IDisposable
     public Host host => _t.host;
     public GameManager gm => GameManager.gm ?? throw new InvalidOperationException("no session controller");
 
-    public void Frames(int n = 1) => host.RunFrames(n);
+    /// <summary>Runs <paramref name="n"/> frames of <paramref name="frameTime"/> seconds each (1/60 s unless told).</summary>
+    public void Frames(int n = 1, float frameTime = 1f / 60f) => host.RunFrames(n, frameTime);
 
     public void RunUntil(Func<bool> condition, int maxFrames = 60 * 120)
         => Assert.True(host.RunUntil(condition, maxFrames), "condition not reached");
@@ -100,21 +101,21 @@ sealed class SessionRig : IDisposable
     }
 
     /// <summary>
-    /// Presses at <paramref name="from"/>, moves in equal steps over <paramref name="frames"/> frames to
-    /// <paramref name="to"/> while held, and releases there (canvas units).
+    /// Presses at <paramref name="from"/>, moves in equal steps over <paramref name="frames"/> frames (of
+    /// <paramref name="frameTime"/> seconds) to <paramref name="to"/> while held, and releases there (canvas units).
     /// </summary>
-    public void Drag(Vector2 from, Vector2 to, int frames)
+    public void Drag(Vector2 from, Vector2 to, int frames, float frameTime = 1f / 60f)
     {
         _pointer.position = Canvas.CanvasToScreenPoint(host, from);
         _pointer.held = true;
-        Frames();
+        Frames(1, frameTime);
         for (int i = 1; i <= frames; i++)
         {
             _pointer.position = Canvas.CanvasToScreenPoint(host, Vector2.Lerp(from, to, (float)i / frames));
-            Frames();
+            Frames(1, frameTime);
         }
         _pointer.held = false;
-        Frames();
+        Frames(1, frameTime);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using Sinkhole.Game.Content;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Fight;
 using Sinkhole.Platform.Core;
@@ -66,6 +67,20 @@ public class WeaponSkinShopTests
         Assert.Equal(0, f.screens.weaponsShop.ActiveSkinOf(4));
         Assert.Equal(0, Prefs.GetInt("WeaponSkin_4", -1));
         Assert.Equal(0, Shown(w));
+    }
+
+    // card, the icon it shows: the weapon's own skin, the one the weapons panel draws for it
+    [Theory]
+    [InlineData("weapon1_brass", "weapon0")]
+    [InlineData("weapon1_gold", "weapon0_skin1")]
+    [InlineData("weapon2_toxic", "weapon1_skin2")]
+    [InlineData("weapon4_arctic", "weapon3_skin1")]
+    public void ShopCard_ShowsItsOwnSkin(string card, string icon)
+    {
+        using var f = new ShopFixture();
+        f.Scene(Skins(Skin("classic", "level", unlocked: true)), WeaponSkinCatalog.Load(f.host));
+        var shown = f.screens.weaponsShop.skinSets.SelectMany(s => s!.setItems).Single(c => c!.data.UID == card)!;
+        Assert.Same(Icons.Get(icon), shown.picture);
     }
 
     // plays left, banner text

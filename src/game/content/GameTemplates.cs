@@ -1,17 +1,17 @@
 using Sinkhole.Game.Economy;
+using Sinkhole.Game.Hole;
 using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Content;
 
 /// <summary>
-/// The small pooled objects the game spawns by name: "AudioSource" (a sound player), "PowerText" (the floating
-/// "+12.0" label), "Coin2D" / "Diamond2D" (interface flyers to the counters) and "Coin3D" / "Diamond3D" (world
-/// flyers to the counters).
+/// The small pooled objects the game spawns by name: "AudioSource" (a sound player), the floating power texts
+/// (<see cref="PowerTextTemplates"/>), "Coin2D" / "Diamond2D" (interface flyers to the counters) and "Coin3D" /
+/// "Diamond3D" (world flyers to the counters).
 /// </summary>
 public static class GameTemplates
 {
     public const string AudioSource = AudioManager.SourceTemplate;
-    public const string PowerText = "PowerText";
     public const string Coin2D = "Coin2D";
     public const string Diamond2D = "Diamond2D";
     public const string Coin3D = "Coin3D";
@@ -25,7 +25,7 @@ public static class GameTemplates
     {
         RegisterAudioSource(host);
         var t = host.Templates;
-        t.Register(PowerText, BuildPowerText);
+        PowerTextTemplates.EnsureRegistered(host);
         t.Register(Coin2D, p => BuildFlyer2D(p, Coin2D, "coin"));
         t.Register(Diamond2D, p => BuildFlyer2D(p, Diamond2D, "diamond"));
         t.Register(Coin3D, p => BuildFlyer3D(p, Coin3D, CoinMesh()));
@@ -43,18 +43,6 @@ public static class GameTemplates
             s.playOnAwake = false;
             return go;
         });
-    }
-
-    static GameObject BuildPowerText(Transform? parent)
-    {
-        var go = new GameObject(PowerText, parent);
-        var label = go.AddComponent<WorldText>();
-        label.fontSize = 0.32f;
-        label.outlineColor = new Color(0.25f, 0.12f, 0f);
-        label.outlineWidth = 0.12f;
-        label.text = "+0";
-        go.AddComponent<FloatingText>();
-        return go;
     }
 
     static GameObject BuildFlyer2D(Transform? parent, string name, string icon)

@@ -4,6 +4,7 @@ using Sinkhole.Game.Services;
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Services.Online;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -180,8 +181,8 @@ public sealed partial class EndScreen
     /// <summary>The progress caption once the skin was declined (it stays locked).</summary>
     public const string DeclinedCaption = "未领取";
 
-    /// <summary>"可在皮肤商店用 <sprite=0>1 解锁": where the declined skin can still be had, and for how many diamonds.</summary>
-    public static string DeclinedNote(long price) => "可在皮肤商店用 <sprite=0>" + price.ToString(CultureInfo.InvariantCulture) + " 解锁";
+    /// <summary>"可在皮肤商店用 [diamond]1 解锁": where the declined skin can still be had, and for how many diamonds.</summary>
+    public static string DeclinedNote(long price) => "可在皮肤商店用 " + Theme.DiamondIcon + price.ToString(CultureInfo.InvariantCulture) + " 解锁";
 
     void Resolve(bool claimed, bool autoClaim)
     {

@@ -119,7 +119,7 @@ public sealed partial class EndScreen : Behaviour
         var gm = GameManager.gm;
         // 1. The amounts.
         if (multiplierText is not null) multiplierText.text = "x" + multiplier.ToString("F1", CultureInfo.InvariantCulture);
-        if (moneyEarnedText is not null) moneyEarnedText.text = "+ <sprite=0>" + coinsEarned.ToString(CultureInfo.InvariantCulture);
+        if (moneyEarnedText is not null) moneyEarnedText.text = "+ " + Theme.CoinIcon + coinsEarned.ToString(CultureInfo.InvariantCulture);
         multiplierSlot?.SetActive(!_bonus);
         if (_bonus)
         {
@@ -153,7 +153,7 @@ public sealed partial class EndScreen : Behaviour
         if (bannerText is not null)
             bannerText.text = !isWin || _bonus ? "做的好!" : "关卡 " + levelNumber.ToString(CultureInfo.InvariantCulture) + "\n完成!";
         if (levelBonusText is not null)
-            levelBonusText.text = _bonus ? "\n奖励关卡" : "<sprite=0>" + baseReward.ToString(CultureInfo.InvariantCulture);
+            levelBonusText.text = _bonus ? "\n奖励关卡" : Theme.CoinIcon + baseReward.ToString(CultureInfo.InvariantCulture);
 
         // 4. The needle's base.
         _base = (long)coinsEarned;
@@ -220,7 +220,7 @@ public sealed partial class EndScreen : Behaviour
             if (gemsEarnedText is not null)
             {
                 gemsEarnedText.gameObject.SetActive(true);
-                gemsEarnedText.text = "+ <sprite=0>" + gemsEarned.ToString(CultureInfo.InvariantCulture);
+                gemsEarnedText.text = "+ " + Theme.DiamondIcon + gemsEarned.ToString(CultureInfo.InvariantCulture);
             }
             if (earningsBg is not null) earningsBg.sizeDelta = new Vector2(earningsBg.sizeDelta.X, 180f);
             if (moneyEarnedText is not null) moneyEarnedText.rectTransform.anchoredPosition = new Vector2(0, 40);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Sinkhole.Game.Services.Ads;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -69,7 +70,7 @@ public sealed partial class IncrementalUpgrade
                     ShowPrice();
                     upgradeCostText.text = "免费";
                 }
-                else upgradeCostText.text = "<sprite=0>" + price.ToString(CultureInfo.InvariantCulture);
+                else upgradeCostText.text = Theme.CoinIcon + price.ToString(CultureInfo.InvariantCulture);
             }
             float gain = ValueAt(L) - ValueAt(L - 1);
             if (upgradeValueText is not null)

@@ -123,7 +123,7 @@ public sealed class RewardMultiplier : Behaviour
 
     static float ValueAt(int i, float[] table) => table.Length == 0 ? 1f : table[Math.Clamp(i, 0, table.Length - 1)];
 
-    string RewardText(float value) => "<sprite=0> " + ((long)(value * baseCoinsEarned)).ToString(CultureInfo.InvariantCulture);
+    string RewardText(float value) => Theme.CoinIcon + " " + ((long)(value * baseCoinsEarned)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Claim: the needle stops and the multiplied amount is paid once a rewarded video has been watched.</summary>
     public void ClaimClicked()

@@ -1,3 +1,5 @@
+using Sinkhole.Game.UI;
+
 namespace Sinkhole.Game.Economy;
 
 /// <summary>
@@ -47,7 +49,7 @@ public abstract class ShopCardBase : Behaviour
                 Show(levelBanner, levelBannerText, locked, "等级 " + data.unlocksAtLevel);
                 break;
             case ShopItemType.CurrencyUnlockable:
-                Show(currencyBanner, currencyBannerText, locked, "<sprite=0> " + data.unlockCost);
+                Show(currencyBanner, currencyBannerText, locked, Theme.DiamondIcon + " " + data.unlockCost);
                 break;
             case ShopItemType.RvUnlockable:
                 Show(videoBanner, videoBannerText, locked && videoReady, data.RVsWatched + "/" + data.RVsNeededToUnlock);

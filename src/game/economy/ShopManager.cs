@@ -1,4 +1,5 @@
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Economy;
 
@@ -75,7 +76,7 @@ public sealed partial class ShopManager : SkinShop<ShopManager>
         CheckForVIP();
         foreach (var c in shopItems) c?.InitItem();
         _isInit = false;
-        if (_rvCoinsButtonText is not null) _rvCoinsButtonText.text = "+ <sprite=0>" + _rvCoinsValue;
+        if (_rvCoinsButtonText is not null) _rvCoinsButtonText.text = "+ " + Theme.DiamondIcon + _rvCoinsValue;
     }
 
     /// <summary>Falls back to skin 0 when the equipped skin is a VIP skin that is not owned; then redraws every card.</summary>

@@ -20,27 +20,27 @@ public static partial class ShopScreens
         shop._shopBg = window;
         var w = window.transform;
 
-        ShopUi.Label(w, "皮肤商店", 76, new Vector2(700, 110), new Vector2(0, 718));
-        Theme.CloseButton(w, "SkinShopClose", new Vector2(420, 718), () => shop.CloseShop());
+        Theme.Label("Label", w, "皮肤商店", 76, Theme.Top, new Vector2(0, -82), new Vector2(700, 110));
+        Theme.CloseButton(w, "SkinShopClose", new Vector2(-85, -82), () => shop.CloseShop());
 
         var frame = Theme.Rounded(w, "PreviewFrame", new Color(1, 1, 1, 0.18f), new Vector2(300, 300), new Vector2(-250, 480), 150);
         var preview = UIFactory.CreateImage("Preview", frame.transform, Color.white, new Vector2(270, 270));
         preview.raycastTarget = false;
         preview.preserveAspect = true;
         shop._itemSprite = preview;
-        var perks = ShopUi.Label(w, "", 42, new Vector2(540, 240), new Vector2(190, 480));
+        var perks = Theme.Text(w, "", 42, new Vector2(540, 240), new Vector2(190, 480));
         perks.lineSpacing = 1.25f;
         shop._perksText = perks;
 
         shop._rarityBasedColors = new Color[catalog.tabs.Length];
         float tabW = Math.Min(300f, 940f / Math.Max(1, catalog.tabs.Length) - 16f);
+        var tabRow = Theme.Row("Tabs", w, Theme.Center, new Vector2(0, 268), new Vector2(940, 100), 16);
         for (int t = 0; t < catalog.tabs.Length; t++)
         {
             var colour = ShopCardDef.ParseColor(catalog.tabs[t].color);
             shop._rarityBasedColors[t] = colour;
-            float x = (t - (catalog.tabs.Length - 1) / 2f) * (tabW + 16f);
             int tabIndex = t;
-            var tb = Theme.RoundButton(w, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), new Vector2(x, 268), catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
+            var tb = Theme.RoundButton(tabRow, "SkinShopTab" + t, Color.Lerp(colour, Color.white, 0.25f), new Vector2(tabW, 100), null, catalog.tabs[t].name, 48, () => shop.SwitchShopTab(tabIndex), 30);
             // The cards start a little below the tabs, so a top card and a tab never share a press.
             var content = UIFactory.CreateRect("Content" + t, w, new Vector2(940, 700), new Vector2(0, -144));
             var grid = content.gameObject.AddComponent<GridLayoutGroup>();
@@ -67,11 +67,12 @@ public static partial class ShopScreens
         previewModel.SetActive(false);
         shop._rvCoinsValue = catalog.rvCoinsValue;
 
-        var rv = Theme.RoundButton(w, "SkinShopVideoDiamonds", Theme.Green, new Vector2(560, 130), new Vector2(0, -700), null, 40, () => shop.GrantRVCoins(), 40);
+        var rv = Theme.RoundButton(w, "SkinShopVideoDiamonds", Theme.Green, new Vector2(560, 130), null, null, 40, () => shop.GrantRVCoins(), 40);
+        ((RectTransform)rv.transform).Place(Theme.Bottom, new Vector2(0, 100), new Vector2(560, 130));
         ADUiShow.Guard(rv.gameObject, Theme.Icon("video", rv.transform, "video", Theme.Center, new Vector2(-190, 0), 84).gameObject);
         // The free diamonds come in a moment after the shop opens, so a tap meant for the cards never starts a video.
         rv.gameObject.AddComponent<DelayShowSelf>();
-        shop._rvCoinsButtonText = ShopUi.Label(rv.transform, "+ <sprite=0>" + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
+        shop._rvCoinsButtonText = Theme.Text(rv.transform, "+ " + Theme.DiamondIcon + shop._rvCoinsValue, 56, new Vector2(380, 110), new Vector2(40, 0));
 
         shop._confetti = UIConfetti.Create(root.transform);
         shop.touchBlocker = Theme.TouchBlocker(root.transform);
@@ -107,13 +108,13 @@ public static partial class ShopScreens
         img.preserveAspect = true;
         img.raycastTarget = false;
         card.itemImage = img;
-        ShopUi.Label(bg, name, 36, new Vector2(wd - 20, CardNameHeight), new Vector2(0, -h * 0.5f + CardBannerBand + CardNameHeight * 0.5f), Theme.Ink, 0f);
+        Theme.Text(bg, name, 36, new Vector2(wd - 20, CardNameHeight), new Vector2(0, -h * 0.5f + CardBannerBand + CardNameHeight * 0.5f), Theme.Ink, 0f);
         var lockIcon = Theme.Icon("lock", bg, "lock", Theme.Center, new Vector2(wd * 0.5f - 40, h * 0.5f - 40), 60);
         card.lockIcon = lockIcon.gameObject;
         if (vip)
         {
             var tag = Theme.Rounded(bg, "Vip", Theme.Gold, new Vector2(96, 48), new Vector2(-wd * 0.5f + 60, h * 0.5f - 34), 20);
-            ShopUi.Label(tag.transform, "VIP", 34, new Vector2(96, 48), Vector2.Zero, Theme.Ink, 0f);
+            Theme.Text(tag.transform, "VIP", 34, new Vector2(96, 48), Vector2.Zero, Theme.Ink, 0f);
             card.vipTag = tag.gameObject;
         }
         var bannerSize = new Vector2(wd - 24, 64);
@@ -138,7 +139,7 @@ public static partial class ShopScreens
     {
         var b = Theme.Rounded(bg, name, color, size, pos, 22);
         if (icon is not null) Theme.Icon(icon, b.transform, icon, Theme.Center, new Vector2(-size.X * 0.5f + 40, 0), 50);
-        var t = ShopUi.Label(b.transform, "", 36, size - new Vector2(icon is null ? 12 : 80, 4), new Vector2(icon is null ? 0 : 30, 0));
+        var t = Theme.Text(b.transform, "", 36, size - new Vector2(icon is null ? 12 : 80, 4), new Vector2(icon is null ? 0 : 30, 0));
         b.gameObject.SetActive(false);
         return (b.gameObject, t);
     }

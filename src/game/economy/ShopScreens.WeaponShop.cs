@@ -19,8 +19,8 @@ public static partial class ShopScreens
         shop.canvasGroup = group;
         shop.window = window.rectTransform;
         var w = window.transform;
-        ShopUi.Label(w, "武器皮肤", 76, new Vector2(700, 110), new Vector2(0, 738));
-        Theme.CloseButton(w, "WeaponShopClose", new Vector2(420, 738), () => shop.CloseShop());
+        Theme.Label("Label", w, "武器皮肤", 76, Theme.Top, new Vector2(0, -82), new Vector2(700, 110));
+        Theme.CloseButton(w, "WeaponShopClose", new Vector2(-85, -82), () => shop.CloseShop());
 
         var colours = WeaponColours(Host.Current);
         var pager = w.gameObject.AddComponent<WeaponShopPager>();
@@ -30,16 +30,17 @@ public static partial class ShopScreens
             var def = catalog.sets[s];
             if (s % RowsPerPage == 0)
             {
-                page = UIFactory.CreateRect("Page" + s / RowsPerPage, w, new Vector2(960, 1320), new Vector2(0, -10)).gameObject;
+                // A page stacks its rows from under the title down.
+                page = Theme.Column("Page" + s / RowsPerPage, w, Theme.Top, new Vector2(0, -175), new Vector2(960, RowsPerPage * 330 - 10), 10, Theme.Top).gameObject;
                 pager.pages.Add(page);
             }
-            int row = s % RowsPerPage;
-            var rowRect = UIFactory.CreateRect("Set" + def.weaponLevel, page!.transform, new Vector2(960, 320), new Vector2(0, 495 - row * 330));
+            var rowRect = UIFactory.CreateRect("Set" + def.weaponLevel, page!.transform, new Vector2(960, 320));
             Theme.Rounded(rowRect, "RowBg", new Color(0, 0, 0, 0.18f), new Vector2(960, 320), Vector2.Zero, 30);
             int type = def.weaponLevel - 1;
             string title = type >= 0 && type < WeaponNames.Length ? WeaponNames[type] : "武器 " + def.weaponLevel;
-            var titleLabel = ShopUi.Label(rowRect, title, 40, new Vector2(900, 50), new Vector2(0, 132));
+            var titleLabel = Theme.Text(rowRect, title, 40, new Vector2(900, 50), new Vector2(0, 132));
             titleLabel.alignment = TextAnchor.MiddleLeft;
+            var cards = Theme.Row("Cards", rowRect, Theme.Center, new Vector2(0, -22), new Vector2(960, WeaponCardSize.Y), 25);
             var set = rowRect.gameObject.AddComponent<WeaponSkinSet>();
             set._weaponLevel = def.weaponLevel;
             set.KEY_ACTIVE_ITEM = def.key;
@@ -47,23 +48,25 @@ public static partial class ShopScreens
             {
                 var c = def.cards[k];
                 var tint = type >= 0 && type < colours.Length && k < colours[type].Length ? colours[type][k] : Color.white;
-                set.setItems.Add(WeaponCard(rowRect, c, type, tint, new Vector2((k - (def.cards.Length - 1) / 2f) * 305f, -22)));
+                set.setItems.Add(WeaponCard(cards, c, type, k, tint));
             }
             shop.skinSets.Add(set);
         }
-        var label = ShopUi.Label(w, "", 44, new Vector2(200, 90), new Vector2(0, -730));
-        pager.label = label;
-        Theme.RoundButton(w, "WeaponShopPrev", Theme.Navy, new Vector2(170, 100), new Vector2(-260, -730), "<", 60, pager.Previous, 30);
-        pager.nextButton = Theme.RoundButton(w, "WeaponShopNext", Theme.Navy, new Vector2(170, 100), new Vector2(260, -730), ">", 60, pager.Next, 30);
+        // The pager along the window's bottom: previous, "1/3", next.
+        var pagerRow = Theme.Row("Pager", w, Theme.Bottom, new Vector2(0, 90), new Vector2(960, 100), 75);
+        Theme.RoundButton(pagerRow, "WeaponShopPrev", Theme.Navy, new Vector2(170, 100), null, "<", 60, pager.Previous, 30);
+        pager.label = Theme.Text(pagerRow, "", 44, new Vector2(200, 90));
+        pager.nextButton = Theme.RoundButton(pagerRow, "WeaponShopNext", Theme.Navy, new Vector2(170, 100), null, ">", 60, pager.Next, 30);
         pager.Show(0);
 
         shop.confetti = UIConfetti.Create(root.transform);
         shop.touchBlocker = Theme.TouchBlocker(root.transform);
     }
 
-    static WeaponShopItem WeaponCard(Transform parent, ShopCardDef def, int type, Color swatch, Vector2 pos)
+    /// <summary>A card of weapon type <paramref name="type"/>: it shows that weapon in its own skin <paramref name="skin"/> (its place in the set).</summary>
+    static WeaponShopItem WeaponCard(Transform parent, ShopCardDef def, int type, int skin, Color swatch)
     {
-        var holder = UIFactory.CreateRect("Card_" + def.uid, parent, WeaponCardSize, pos);
+        var holder = UIFactory.CreateRect("Card_" + def.uid, parent, WeaponCardSize);
         var outline = Theme.Rounded(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), WeaponCardSize + new Vector2(14, 14), Vector2.Zero, 32);
         outline.gameObject.SetActive(false);
         var bg = UIFactory.CreateButton("WeaponCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), WeaponCardSize);
@@ -78,7 +81,7 @@ public static partial class ShopScreens
         card.cardTransform = holder;
         card.activeOutline = outline.gameObject;
         bg.onClick.AddListener(card.ItemClicked);
-        FillCard(card, bg.transform, Icons.Get("weapon" + Math.Clamp(type, 0, 10)), def.name, def.vip);
+        FillCard(card, bg.transform, Icons.Get(Icons.WeaponIconName(Math.Clamp(type, 0, 10), skin)), def.name, def.vip);
         return card;
     }
 

@@ -83,9 +83,9 @@ public static partial class ShopScreens
     static void BuildStartButtons(Transform canvasRoot, ShopScreenRefs r)
     {
         var shop = r.shop;
-        (r.shopButton, r.shopButtonGroup) = ShopUi.StartButton(canvasRoot, "SkinShopButton", new Vector2(-430, 330), Theme.Purple, "皮肤", () => shop.OpenShop());
+        (r.shopButton, r.shopButtonGroup) = Theme.CaptionedButton(canvasRoot, "SkinShopButton", Theme.Purple, "皮肤", () => shop.OpenShop());
         var badge = Theme.Rounded(r.shopButton.transform, "NewBadge", Theme.Red, new Vector2(56, 56), new Vector2(66, 66), 28);
-        ShopUi.Label(badge.transform, "!", 40, new Vector2(56, 56), Vector2.Zero);
+        Theme.Text(badge.transform, "!", 40, new Vector2(56, 56), Vector2.Zero);
         shop._newItemBadge = badge.gameObject;
         shop.shopButton = r.shopButtonGroup.gameObject;
         var preview = UIFactory.CreateImage("Skin", r.shopButton.transform, Color.white, new Vector2(130, 130));
@@ -94,11 +94,11 @@ public static partial class ShopScreens
         shop._buttonSkinImage = preview;
 
         var weapons = r.weaponsShop;
-        (r.weaponShopButton, r.weaponShopButtonGroup) = ShopUi.StartButton(canvasRoot, "WeaponShopButton", new Vector2(-430, 90), Theme.Navy, "武器", () => weapons.OpenShop());
+        (r.weaponShopButton, r.weaponShopButtonGroup) = Theme.CaptionedButton(canvasRoot, "WeaponShopButton", Theme.Navy, "武器", () => weapons.OpenShop());
         Theme.Icon("weapon5", r.weaponShopButton.transform, "weapon5", Theme.Center, Vector2.Zero, 130);
         weapons.shopButton = r.weaponShopButtonGroup.gameObject;
 
-        (r.rvSkinButton, r.rvSkinButtonGroup) = ShopUi.StartButton(canvasRoot, "RvSkinButton", new Vector2(430, 330), Theme.Green, "免费皮肤", () => shop.SkinRVButtonClicked());
+        (r.rvSkinButton, r.rvSkinButtonGroup) = Theme.CaptionedButton(canvasRoot, "RvSkinButton", Theme.Green, "免费皮肤", () => shop.SkinRVButtonClicked());
         var rvImage = UIFactory.CreateImage("Skin", r.rvSkinButton.transform, Color.white, new Vector2(130, 130));
         rvImage.raycastTarget = false;
         rvImage.preserveAspect = true;
@@ -107,16 +107,16 @@ public static partial class ShopScreens
         shop.rvSkinImage = rvImage;
 
         var vip = r.subscription;
-        (r.vipButton, r.vipButtonGroup) = ShopUi.StartButton(canvasRoot, "VipButton", new Vector2(430, 90), Theme.Gold, "特权", () => vip.VIPButtonClicked());
-        ShopUi.Label(r.vipButton.transform, "VIP", 56, new Vector2(160, 80), Vector2.Zero, Theme.Ink, 0f);
+        (r.vipButton, r.vipButtonGroup) = Theme.CaptionedButton(canvasRoot, "VipButton", Theme.Gold, "特权", () => vip.VIPButtonClicked());
+        Theme.Text(r.vipButton.transform, "VIP", 56, new Vector2(160, 80), Vector2.Zero, Theme.Ink, 0f);
         var active = Theme.Icon("star", r.vipButton.transform, "star", Theme.Center, new Vector2(62, 62), 60);
         active.gameObject.SetActive(false);
         vip._vipButton = r.vipButtonGroup.gameObject;
         vip._vipActiveButtonElements = active.gameObject;
 
         var gems = r.gems;
-        (r.gemsButton, r.gemsButtonGroup) = ShopUi.StartButton(canvasRoot, "GemsButton", new Vector2(430, -150), new Color(0.2f, 0.6f, 0.95f, 1f), "钻石", () => gems.Open());
+        (r.gemsButton, r.gemsButtonGroup) = Theme.CaptionedButton(canvasRoot, "GemsButton", new Color(0.2f, 0.6f, 0.95f, 1f), "钻石", () => gems.Open());
         Theme.Icon("diamond", r.gemsButton.transform, "diamond", Theme.Center, new Vector2(0, 6), 110);
-        ShopUi.Label(r.gemsButton.transform, "+", 60, new Vector2(60, 60), new Vector2(58, -56));
+        Theme.Text(r.gemsButton.transform, "+", 60, new Vector2(60, 60), new Vector2(58, -56));
     }
 }

@@ -13,7 +13,6 @@ public sealed class SubscriptionManager : Behaviour
     public GameObject? _vipButton;
     public GameObject? _vipSubscriptionPanel;
     public GameObject? _vipSuccessPanel;
-    public Transform? _vipSuccessPopup;
     public Text? _vipValidity;
     public GameObject? _vipActiveButtonElements;
     public bool _isSubscriptionValid;
@@ -29,11 +28,7 @@ public sealed class SubscriptionManager : Behaviour
     public void VIPButtonClicked()
     {
         if (_isSubscriptionValid) OpenSuccessPanel();
-        else
-        {
-            _vipSubscriptionPanel?.SetActive(true);
-            Theme.ScaleFromZero(_vipSubscriptionPanel?.transform.childCount > 0 ? _vipSubscriptionPanel.transform.GetChild(0) : null);
-        }
+        else Show(_vipSubscriptionPanel);
     }
 
     /// <summary>Subscribing grants the one-scene pass at once.</summary>
@@ -43,7 +38,7 @@ public sealed class SubscriptionManager : Behaviour
     {
         ShopHooks.Current.setVip(true);
         _isSubscriptionValid = true;
-        _vipSubscriptionPanel?.SetActive(false);
+        Hide(_vipSubscriptionPanel);
         if (_vipValidity is not null) _vipValidity.text = "7 days";
         OpenSuccessPanel();
         _vipActiveButtonElements?.SetActive(true);
@@ -58,12 +53,19 @@ public sealed class SubscriptionManager : Behaviour
         ShopHooks.Current.checkForVip();
     }
 
-    public void CloseSubscriptionPanel() => _vipSubscriptionPanel?.SetActive(false);
-    public void CloseSuccessPanel() => _vipSuccessPanel?.SetActive(false);
+    public void CloseSubscriptionPanel() => Hide(_vipSubscriptionPanel);
+    public void CloseSuccessPanel() => Hide(_vipSuccessPanel);
 
-    void OpenSuccessPanel()
+    void OpenSuccessPanel() => Show(_vipSuccessPanel);
+
+    // Both panels come and go with the theme's panel motions.
+    static void Show(GameObject? panel)
     {
-        _vipSuccessPanel?.SetActive(true);
-        Theme.ScaleFromZero(_vipSuccessPopup);
+        if (panel is not null) PanelTransition.Show(panel);
+    }
+
+    static void Hide(GameObject? panel)
+    {
+        if (panel is not null) PanelTransition.Hide(panel);
     }
 }

@@ -25,6 +25,8 @@ public sealed partial class EOLManager
             entry.icon.SetActive(true);
             if (entry.iconSprite is not null && entry.icon.GetComponent<Image>() is { } img) img.sprite = entry.iconSprite;
         }
+        // The picture shown once the unlock completes is the same weapon.
+        if (entry.iconSprite is not null && entry.model?.GetComponent<Image>() is { } picture) picture.sprite = entry.iconSprite;
         if (entry.fillImage is not null) entry.fillImage.fillAmount = entry.startValue;
         if (FightSession.isCustomLevel)
         {

@@ -12,14 +12,17 @@ public static class FightLayers
     public const int Projectile = 24;
     public const int Boss = 25;
 
-    /// <summary>Debris bounces on the ground only; projectiles meet only the boss; runner triggers meet gates.</summary>
+    /// <summary>
+    /// Debris bounces on the ground only; projectiles meet only the boss; runner triggers meet gates. The boss's parts
+    /// meet the arena's ground and one another, so the fallen boss lies in one heap rather than through itself.
+    /// </summary>
     public static void Configure()
     {
         for (int l = 0; l < 32; l++)
         {
             if (l != FightGround) Physics.IgnoreLayerCollision(Debris, l);
             if (l != Boss) Physics.IgnoreLayerCollision(Projectile, l);
-            if (l != FightGround) Physics.IgnoreLayerCollision(Boss, l);
+            if (l != FightGround && l != Boss) Physics.IgnoreLayerCollision(Boss, l);
         }
         Physics.IgnoreLayerCollision(Debris, FightGround, false);
         Physics.IgnoreLayerCollision(Projectile, Boss, false);

@@ -1,4 +1,5 @@
 using Sinkhole.Platform.Animation;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Fight;
 
@@ -134,13 +135,18 @@ public sealed partial class PlayerStickman : Behaviour
         float n = len <= 0.00001f ? 0f : d.X / len;
         var local = _model.localPosition;
         var goal = local + new Vector3(n * len * dragMagnitude, 0f, 0f);
-        var p = Vector3.Lerp(local, goal, Math.Clamp(dragSpeed * Time.smoothDeltaTime, 0f, 1f));
+        // The share of the way is fixed, not scaled by the frame time: the pointer's travel this frame already grows
+        // with the frame time, so scaling again made a slow machine steer twice as hard at 30 fps as at 60.
+        var p = Vector3.Lerp(local, goal, Math.Clamp(dragSpeed * SwerveFrameTime, 0f, 1f));
         p.X = Math.Clamp(p.X, leftLimit, rightLimit);
         _model.localPosition = p;
         startPos = curPos;
     }
 
     bool _dragging;
+
+    /// <summary>The frame time the drag's gain was tuned at (60 fps); the swerve's share of the way is taken at it.</summary>
+    const float SwerveFrameTime = 1f / 60f;
 
     /// <summary>A gamepad's left stick leans the runner sideways: full lean crosses the track in one second.</summary>
     void SwerveWithStick()
@@ -205,7 +211,7 @@ public sealed partial class PlayerStickman : Behaviour
         if (diamondText is not null)
         {
             diamondText.SetActive(true);
-            if (diamondText.GetComponentInChildren<Text>() is { } t) t.text = "+" + gemsCollected + " <sprite=0>";
+            if (diamondText.GetComponentInChildren<Text>() is { } t) t.text = "+" + gemsCollected + " " + Theme.DiamondIcon;
             diamondText.transform.localScale = Vector3.Zero;
             diamondText.transform.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack);
         }

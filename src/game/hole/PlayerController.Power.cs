@@ -3,6 +3,7 @@ using Sinkhole.Game.Economy;
 using Sinkhole.Game.Fight;
 using Sinkhole.Game.Services;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 
 namespace Sinkhole.Game.Hole;
 
@@ -39,12 +40,7 @@ public sealed partial class PlayerController
         if (g is null || !g.canCollectWeapons) return;
         AudioManager.instance?.PlayAudio(weapon.isBonusItem ? AudioType.BonusItemCollect : AudioType.ItemCollect, weapon.level - 1);
 
-        float a = amount;
-        if (powerPercentModifier > 0f) a += powerPercentModifier / 100f * amount;
-        if (powerPerk > 0f) a += powerPerk / 100f * amount;
-        float skinPerk = weapon.FetchSkinPowerPerk();
-        if (skinPerk > 0f) a += skinPerk / 100f * amount;
-
+        float a = WithBonuses(amount, weapon);
         ShowPowerText(weapon, a);
 
         int t = weapon.level - 1;
@@ -82,21 +78,55 @@ public sealed partial class PlayerController
         CheckSize();
     }
 
-    /// <summary>The floating "+12.0" (or the coins of a bonus pickup) from the weapon's text template.</summary>
+    /// <summary>A capture's power with the upgrade, hole-skin and weapon-skin bonuses.</summary>
+    float WithBonuses(float amount, Weapon weapon)
+    {
+        float a = amount;
+        if (powerPercentModifier > 0f) a += powerPercentModifier / 100f * amount;
+        if (powerPerk > 0f) a += powerPerk / 100f * amount;
+        float skinPerk = weapon.FetchSkinPowerPerk();
+        if (skinPerk > 0f) a += skinPerk / 100f * amount;
+        return a;
+    }
+
+    // The floating texts' strings by power (a bonus pickup's by its coins, as a negative key): a level's weapons give
+    // a handful of values, made when play starts, so a swallow formats nothing.
+    readonly Dictionary<float, string> _powerTexts = new();
+    bool _powerTextsReady;
+
+    string PowerTextOf(Weapon weapon, float a)
+    {
+        float key = weapon.isBonusItem ? -1f - weapon.bonusScore : a;
+        if (!_powerTexts.TryGetValue(key, out var text))
+        {
+            text = weapon.isBonusItem
+                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}{Theme.CoinIcon}")
+                : string.Create(CultureInfo.InvariantCulture, $"+{a:F1}");
+            _powerTexts[key] = text;
+        }
+        return text;
+    }
+
+    /// <summary>Formats the floating text of every weapon left in the level (at the first frame of play, once the bonuses are set).</summary>
+    void PreparePowerTexts()
+    {
+        _powerTextsReady = true;
+        if (gm?.levelManager is not { } lm) return;
+        foreach (var w in lm.weapons)
+            if (w is not null) PowerTextOf(w, WithBonuses(w.CollectibleScore * scoreMultiplier, w));
+    }
+
+    /// <summary>The floating "+12.0" (or the coins of a bonus pickup) from the weapon's text template (<see cref="PowerTextTemplates"/>).</summary>
     void ShowPowerText(Weapon weapon, float a)
     {
         if (string.IsNullOrEmpty(weapon.powerTextName) || !host.Templates.Contains(weapon.powerTextName)) return;
         var go = Pool.Spawn(weapon.powerTextName, Vector3.Zero, Quaternion.Identity);
         var label = go.GetComponentInChildren<WorldText>();
-        if (label is not null)
-            label.text = weapon.isBonusItem
-                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}<sprite=0>")
-                : string.Create(CultureInfo.InvariantCulture, $"+{a:F1}");
+        if (label is not null) label.text = PowerTextOf(weapon, a);
+        // Placed over the hole; the text pops, rises and goes back to the pool by itself.
         go.transform.SetParent(powerTextParent, false);
         go.transform.localPosition = new Vector3(Rand.Range(-0.1f, 0.1f), 0f, 0f);
         go.transform.localRotation = Quaternion.Identity;
-        go.transform.localScale = Vector3.One;
-        Pool.Despawn(go, 1f);
     }
 
     /// <summary>Fills the growth ring and grows the hole when the power since the last growth passes the step's need.</summary>
@@ -186,7 +216,7 @@ public sealed partial class PlayerController
                 if (level > 2 && (timerTransform ?? gm?.timerTransform) is { childCount: > 0 } timer)
                 {
                     var child = timer.GetChild(0);
-                    child.ScaleTo(child.localScale / 1.25f, 0.1f).SetEase(Ease.Linear);
+                    Motions(ref _timerMotions, child).ScaleTo(child.localScale / 1.25f, 0.1f).SetEase(Ease.Linear);
                 }
             }
             holeLevel = level + 1;
@@ -207,8 +237,40 @@ public sealed partial class PlayerController
 
     void TweenSize(float s, float duration)
     {
-        if (visuals is not null) visuals.ScaleTo(s, duration).SetEase(Ease.Linear);
-        if (_rbMover is not null) _rbMover.transform.ScaleTo(s * WorldScale, duration).SetEase(Ease.Linear);
+        if (visuals is not null) Motions(ref _visualsMotions, visuals).ScaleTo(s, duration).SetEase(Ease.Linear);
+        if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform).ScaleTo(s * WorldScale, duration).SetEase(Ease.Linear);
+    }
+
+    // The growth step's motions reuse dead tweens and these accessors, made once per transform, so growing allocates nothing.
+    TransientMotions? _visualsMotions, _moverMotions, _timerMotions, _labelMotions, _labelChildMotions;
+    Func<float>? _getLabelAlpha;
+    Action<float>? _setLabelAlpha;
+    LabelGroup? _alphaGroup;
+
+    static TransientMotions Motions(ref TransientMotions? cached, Transform t)
+    {
+        if (!ReferenceEquals(cached?.transform, t)) cached = new TransientMotions(t);
+        return cached;
+    }
+
+    /// <summary>Makes the growth step's accessors now (while the level loads) rather than at the first growth.</summary>
+    void PrepareGrowthMotions()
+    {
+        if (visuals is not null) Motions(ref _visualsMotions, visuals);
+        if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform);
+        if ((timerTransform ?? gm?.timerTransform) is { childCount: > 0 } timer) Motions(ref _timerMotions, timer.GetChild(0));
+        if (sizeUpText is null) return;
+        Motions(ref _labelMotions, sizeUpText.transform);
+        if (sizeUpText.transform.childCount > 0) Motions(ref _labelChildMotions, sizeUpText.transform.GetChild(0));
+        if (sizeUpText.GetComponent<LabelGroup>() is { } group) AlphaOf(group);
+    }
+
+    void AlphaOf(LabelGroup group)
+    {
+        if (ReferenceEquals(_alphaGroup, group)) return;
+        _alphaGroup = group;
+        _getLabelAlpha = () => group.alpha;
+        _setLabelAlpha = v => group.alpha = v;
     }
 
     void SetSizeNow(float s)
@@ -328,16 +390,17 @@ public sealed partial class PlayerController
             Tween.KillAll(child);
             var p = child.localPosition;
             child.localPosition = p with { Y = -0.8f };
-            child.MoveLocalYTo(_sizeUpChildY, 1.1f).SetEase(Ease.Linear);
+            Motions(ref _labelChildMotions, child).MoveLocalYTo(_sizeUpChildY, 1.1f).SetEase(Ease.Linear);
         }
         label.localScale = Vector3.Zero;
-        label.ScaleTo(_sizeUpScale, 0.2f).SetEase(Ease.OutBack);
+        Motions(ref _labelMotions, label).ScaleTo(_sizeUpScale, 0.2f).SetEase(Ease.OutBack);
         if (group is not null)
         {
             Tween.KillAll(group);
             group.alpha = 0f;
-            Tween.To(() => group.alpha, v => group.alpha = v, 1f, 0.5f).SetEase(Ease.OutQuad).SetTarget(group);
-            Tween.To(() => group.alpha, v => group.alpha = v, 0f, 0.5f).SetDelay(0.5f).SetEase(Ease.InQuad).SetTarget(group);
+            AlphaOf(group);
+            Tween.Transient(_getLabelAlpha!, _setLabelAlpha!, 1f, 0.5f).SetEase(Ease.OutQuad).SetTarget(group);
+            Tween.Transient(_getLabelAlpha!, _setLabelAlpha!, 0f, 0.5f).SetDelay(0.5f).SetEase(Ease.InQuad).SetTarget(group);
         }
     }
 

@@ -219,7 +219,6 @@ public static class FightBuilder
         runner.swerveTutorial = hint.gameObject;
 
         var gem = Theme.Label("DiamondText", ui, "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
-        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         runner.diamondText = gem.gameObject;
 
@@ -241,17 +240,11 @@ public static class FightBuilder
         modelHolder.gameObject.SetActive(false);
         var text = Theme.Label("UnlockText", holder, "", 80, new Vector2(0.5f, 0.5f), new Vector2(0, -330), new Vector2(700, 220));
         text.gameObject.SetActive(false);
-        var claim = UIFactory.CreateButton("UnlockClaim", ui, Color.Hex("#44D07B"), new Vector2(440, 150), null, "领取", 64);
-        ((RectTransform)claim.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(440, 150));
-        claim.onClick.AddListener(eol.ClaimButtonClicked);
+        var claim = Theme.Button("UnlockClaim", ui, Theme.Green, Theme.Bottom, new Vector2(0, 420), new Vector2(440, 150), "领取", 64, eol.ClaimButtonClicked);
         claim.gameObject.SetActive(false);
-        var rv = UIFactory.CreateButton("UnlockClaimVideo", ui, Color.Hex("#FF9F1C"), new Vector2(440, 150), null, "视频领取", 60);
-        ((RectTransform)rv.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 420), new Vector2(440, 150));
-        rv.onClick.AddListener(eol.WeaponClaimRVClicked);
+        var rv = Theme.Button("UnlockClaimVideo", ui, Theme.Orange, Theme.Bottom, new Vector2(0, 420), new Vector2(440, 150), "视频领取", 60, eol.WeaponClaimRVClicked);
         rv.gameObject.SetActive(false);
-        var no = UIFactory.CreateButton("UnlockNoThanks", ui, Color.clear, new Vector2(300, 90), null, "不用了", 44);
-        ((RectTransform)no.transform).Place(new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(300, 90));
-        no.onClick.AddListener(eol.ClaimButtonClicked);
+        var no = Theme.Button("UnlockNoThanks", ui, Theme.Muted, Theme.Bottom, new Vector2(0, 300), new Vector2(300, 90), "不用了", 44, eol.ClaimButtonClicked);
         no.gameObject.SetActive(false);
         holder.gameObject.SetActive(false);
 
@@ -272,7 +265,6 @@ public static class FightBuilder
                 icon = icon.gameObject, model = model.gameObject, glow = glow.gameObject, fillImage = fill, iconSprite = sprite,
             };
         }
-        model.sprite = eol.unlockDataPerLevel.Length > 0 ? eol.unlockDataPerLevel[0].iconSprite : null;
     }
 
     static void BuildBossUI(Transform ui, BossBattle boss)
@@ -295,7 +287,6 @@ public static class FightBuilder
         hand.gameObject.SetActive(false);
         boss._bossTutorialHand = hand.transform;
         var gem = Theme.Label("BossDiamondText", ui, "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
-        gem.spriteAsset = Economy.ShopUi.DiamondSprites(Host.Current);
         gem.gameObject.SetActive(false);
         boss._diamondText = gem.gameObject;
     }

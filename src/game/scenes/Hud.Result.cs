@@ -67,7 +67,6 @@ public static partial class Hud
         screen.earningsBg = moneyBlock.rectTransform;
         screen.moneyEarnedText = Label("MoneyEarnedText", moneyBlock.transform, "", 84, Center, Vector2.Zero, new Vector2(680, 110), Color.white, 6f);
         var gems = Label("GemsEarnedText", moneyBlock.transform, "", 60, Center, new Vector2(0, -48), new Vector2(600, 80), Color.Hex("#7CF5FF"), 5f);
-        gems.spriteAsset = ShopUi.DiamondSprites(Host.Current);
         gems.gameObject.SetActive(false);
         screen.gemsEarnedText = gems;
         // The shortfall of a lost level, under the coins (hidden otherwise).
@@ -157,7 +156,7 @@ public static partial class Hud
         ADUiShow.Guard(claim.gameObject, Icon("Video", claim.transform, "video", Center, new Vector2(-170, 4), 96).gameObject);
         Label("Label", claim.transform, "多倍领取", 64, Center, new Vector2(50, 4), new Vector2(340, 110));
         m.claimButton = claim.gameObject;
-        var noThanks = Button("NoThanks", root, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -290), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
+        var noThanks = Button("NoThanks", root, Muted, Center, new Vector2(0, -290), new Vector2(400, 100), "不了, 谢谢", 46, m.NoThanksClicked);
         noThanks.gameObject.SetActive(false);
         m.noThanksButton = noThanks.gameObject;
         root.gameObject.SetActive(false);
@@ -209,7 +208,6 @@ public static partial class Hud
         lockIcon.gameObject.SetActive(false);
         screen.claimLockIcon = lockIcon.gameObject;
         var note = Label("DeclinedNote", w, "", 60, Center, new Vector2(0, -280), new Vector2(800, 200), Color.white, 6f);
-        note.spriteAsset = ShopUi.DiamondSprites(Host.Current);
         note.gameObject.SetActive(false);
         screen.claimDeclinedNote = note;
 
@@ -218,7 +216,7 @@ public static partial class Hud
         Label("Label", claim.transform, "领取", 66, Center, new Vector2(50, 4), new Vector2(300, 110));
         claim.gameObject.SetActive(false);
         screen.skinClaimButton = claim.gameObject;
-        var no = Button("SkinNoThanks", w, new Color(0.45f, 0.47f, 0.56f, 1f), Center, new Vector2(0, -370), new Vector2(400, 100), "不了, 谢谢", 46, screen.Skin_NoThanksClicked);
+        var no = Button("SkinNoThanks", w, Muted, Center, new Vector2(0, -370), new Vector2(400, 100), "不了, 谢谢", 46, screen.Skin_NoThanksClicked);
         no.gameObject.SetActive(false);
         screen.skinNoThanksButton = no.gameObject;
 

@@ -15,8 +15,8 @@ public static partial class Hud
 {
     public static void Build(GameManager gm, int upgradeLayer)
     {
-        // Inline icons of rich labels: the coin by default; diamond labels take the shops' per-host diamond set.
-        Host.Current.UI.defaultSpriteAsset = new SpriteAsset([Icons.Get("coin")]);
+        // The coin and diamond inside labels, world labels included.
+        InlineIcons(Host.Current);
 
         var hud = UIFactory.CreateCanvas("HUD", 0);
         // The joystick's touch area lies under everything else, so buttons keep their presses.
@@ -38,7 +38,7 @@ public static partial class Hud
         BuildFirstTutorial(gm, upgradeLayer);
         BuildHand();
         BuildTransition(gm);
-        SceneWipe.Build(Color.Hex("#26335E"));
+        SceneWipe.Build();
 
         var counters = hud.gameObject.AddComponent<HudCounters>();
         counters.coins = gm.coinManager;

@@ -46,7 +46,7 @@ public sealed partial class GameManager
     {
         reviveValue = ABTest.instance?.revive_duration ?? TuningKeys.REVIVE_DURATION_DEFAULT;
         if (reviveValueText is not null)
-            reviveValueText.text = "+" + reviveValue.ToString(CultureInfo.InvariantCulture) + (isFuelBased ? "<sprite=0>" : "s");
+            reviveValueText.text = "+" + reviveValue.ToString(CultureInfo.InvariantCulture) + (isFuelBased ? Theme.CoinIcon : "s");
         reviveBlocker?.SetActive(true);
         reviveButton?.SetActive(false);
         reviveNoThanksButton?.SetActive(false);

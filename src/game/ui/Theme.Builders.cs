@@ -10,6 +10,27 @@ public static partial class Theme
         => UIFactory.CreateRect(name, parent, size).Place(anchor, position, size);
 
     /// <summary>
+    /// A column that stacks its active children from its top down, <paramref name="spacing"/> apart and centred
+    /// across; <paramref name="pivot"/> is the point of the column that sits at <paramref name="position"/>.
+    /// </summary>
+    public static RectTransform Column(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing, Vector2? pivot = null)
+        => Stack<VerticalLayoutGroup>(name, parent, anchor, position, size, spacing, TextAnchor.UpperCenter, pivot);
+
+    /// <summary>A row that lines its active children up side by side, <paramref name="spacing"/> apart, centred both ways.</summary>
+    public static RectTransform Row(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing)
+        => Stack<HorizontalLayoutGroup>(name, parent, anchor, position, size, spacing, TextAnchor.MiddleCenter, null);
+
+    static RectTransform Stack<T>(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float spacing, TextAnchor align, Vector2? pivot)
+        where T : HorizontalOrVerticalLayoutGroup, new()
+    {
+        var rt = UIFactory.CreateRect(name, parent, size).Place(anchor, position, size, pivot);
+        var g = rt.gameObject.AddComponent<T>();
+        g.spacing = spacing;
+        g.childAlignment = align;
+        return rt;
+    }
+
+    /// <summary>
     /// A bold label with a dark outline (<paramref name="outline"/> canvas units; by default one that grows with the
     /// type) and a soft drop shadow; shrinks to fit its box.
     /// </summary>
@@ -22,9 +43,13 @@ public static partial class Theme
         return t;
     }
 
-    /// <summary>The label look on a text made elsewhere: colour, outline, shadow, shrink-to-fit, no clicks.</summary>
+    /// <summary>
+    /// The label look on a text made elsewhere: colour, outline, shadow, shrink-to-fit, no clicks, and the theme's
+    /// inline icons (<see cref="CoinIcon"/>, <see cref="DiamondIcon"/>).
+    /// </summary>
     public static Text Style(Text t, float size, Color? color = null, float? outline = null)
     {
+        t.spriteAsset = InlineIcons(t.host);
         t.color = color ?? Color.white;
         float w = outline ?? OutlineFor(size);
         t.outlineColor = Ink;
@@ -70,6 +95,35 @@ public static partial class Theme
         if (onClick is not null) b.onClick.AddListener(onClick);
         b.gameObject.AddComponent<PressFeedback>();
         return b;
+    }
+
+    /// <summary>
+    /// A round start-screen button with a caption under it, in a slot with a canvas group of its own (so a shop can
+    /// fade it). The slot sits at its parent's centre until the screen places it.
+    /// </summary>
+    public static (Button button, CanvasGroup group) CaptionedButton(Transform parent, string name, Color color, string caption, Action onClick)
+    {
+        var slot = UIFactory.CreateRect(name + "Slot", parent, new Vector2(190, 240));
+        var group = slot.gameObject.AddComponent<CanvasGroup>();
+        var b = RoundButton(slot, name, color, new Vector2(170, 170), new Vector2(0, 25), null, BodySize, onClick, 48);
+        Text(slot, caption, CaptionSize, new Vector2(220, 56), new Vector2(0, -92));
+        return (b, group);
+    }
+
+    /// <summary>
+    /// A settings switch, placed by its centre: a pill whose colour shows the state, with a round knob that slides
+    /// to the right when the colour is <paramref name="activeColor"/> (on); presses go to the pill's button.
+    /// </summary>
+    public static (SwitchView view, Button button) Switch(Transform parent, string name, Vector2 position, Func<Color> activeColor)
+    {
+        var size = new Vector2(190f, 96f);
+        var b = UIFactory.CreateButton(name, parent, Grey, size, position);
+        b.transition = Platform.UI.Button.Transition.None;
+        var bg = (Image)b.targetGraphic!;
+        bg.cornerRadius = size.Y / 2f;
+        var knob = Rounded(bg.transform, "Knob", Color.white, new Vector2(80f, 80f), new Vector2(-SwitchView.Travel, 0f), 40f);
+        b.gameObject.AddComponent<PressFeedback>();
+        return (new SwitchView(bg, knob.rectTransform, activeColor), b);
     }
 
     /// <summary>A rounded panel (raycast target: it stops presses unless told otherwise).</summary>
@@ -136,15 +190,51 @@ public static partial class Theme
         return (root.gameObject, group, window);
     }
 
-    /// <summary>The red round "X" that closes a panel, in its window's top corner at <paramref name="position"/>.</summary>
-    public static Button CloseButton(Transform window, string name, Vector2 position, Action onClick)
-        => RoundButton(window, name, Red, new Vector2(110, 110), position, "X", 60, onClick, 55);
+    /// <summary>
+    /// The round button with a white cross that closes a panel, hung in its window's top-right corner: its centre
+    /// <paramref name="fromCorner"/> from the corner (red unless told otherwise).
+    /// </summary>
+    public static Button CloseButton(Transform window, string name, Vector2 fromCorner, Action? onClick, float diameter = 110f, Color? color = null)
+    {
+        var size = new Vector2(diameter);
+        var b = RoundButton(window, name, color ?? Red, size, null, null, BodySize, onClick, diameter / 2f);
+        ((RectTransform)b.transform).Place(TopRight, fromCorner, size);
+        for (int i = 0; i < 2; i++)
+            Rounded(b.transform, "Bar", Color.white, new Vector2(diameter * 0.54f, diameter * 0.125f), null, diameter * 0.0625f).rectTransform.zRotation = i == 0 ? 45f : -45f;
+        return b;
+    }
 
     /// <summary>A light card with a coloured rim (the rim is a slightly larger image behind it); returns the face.</summary>
     public static Image CardPanel(Transform parent, string name, Vector2 size, Vector2? position = null, Color? rim = null)
     {
         var edge = Rounded(parent, name, rim ?? CardEdge, size + new Vector2(16f, 16f), position, 52f, raycast: true);
         return Rounded(edge.transform, "Face", Card, size, null, 46f);
+    }
+
+    /// <summary>
+    /// A closed full-screen panel holding a card: a backdrop that takes every press (the screens below get none while
+    /// the panel is open) under a light veil, and the rimmed card (<see cref="CardPanel"/>) that pops in and out with
+    /// the panel's <see cref="PanelTransition"/>. Returns the panel and the card's face to build on; components added
+    /// to the panel wake when it first opens.
+    /// </summary>
+    public static (RectTransform panel, Image face) CardModal(Transform parent, string name, Vector2 cardSize, Vector2 cardPosition, Color? rim = null)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.SetActive(false);
+        var panel = ((RectTransform)go.transform).Stretch();
+        Backdrop(panel, Veil);
+        var face = CardPanel(panel, "Card", cardSize, cardPosition, rim);
+        go.AddComponent<PanelTransition>().card = face.transform.parent;
+        return (panel, face);
+    }
+
+    /// <summary>A full-screen backdrop that takes every press, under a <paramref name="veil"/> that dims what lies below.</summary>
+    public static void Backdrop(Transform panel, Color veil)
+    {
+        GameObject.CreateUI("Blocker", panel).AddComponent<Blocker>().rectTransform.Stretch();
+        var shade = UIFactory.CreateImage("Shade", panel, veil, Vector2.Zero);
+        shade.raycastTarget = false;
+        shade.rectTransform.Stretch();
     }
 
     /// <summary>A full-screen canvas of its own that survives scene loads.</summary>

@@ -1,3 +1,5 @@
+using Sinkhole.Game.Content;
+
 namespace Sinkhole.Game.UI;
 
 /// <summary>
@@ -14,6 +16,8 @@ public static partial class Theme
     public static readonly Color Dim = new(0.02f, 0.03f, 0.08f, 0.72f);
     /// <summary>The deeper backdrop of full-screen publisher notices.</summary>
     public static readonly Color Shade = new(0.03f, 0.04f, 0.09f, 0.88f);
+    /// <summary>The lighter veil behind a card panel (<see cref="CardModal"/>).</summary>
+    public static readonly Color Veil = new(0.03f, 0.04f, 0.09f, 0.6f);
     /// <summary>Translucent plates behind HUD counters.</summary>
     public static readonly Color PanelDark = new(0.08f, 0.1f, 0.2f, 0.55f);
     /// <summary>Windows of the shops and the result.</summary>
@@ -28,6 +32,8 @@ public static partial class Theme
     public static readonly Color Purple = Color.Hex("#8E5CFF");
     public static readonly Color Red = Color.Hex("#FF4D5E");
     public static readonly Color Grey = new(0.62f, 0.62f, 0.66f, 1f);
+    /// <summary>The quiet face of a button that declines an offer ("不了, 谢谢").</summary>
+    public static readonly Color Muted = new(0.45f, 0.47f, 0.56f, 1f);
     /// <summary>Where a publisher placement would draw (shown only when asked for).</summary>
     public static readonly Color AdSlot = new(0.16f, 0.18f, 0.26f, 0.82f);
 
@@ -42,6 +48,19 @@ public static partial class Theme
 
     /// <summary>Outline width for a label of <paramref name="size"/> when none is given: it grows with the type.</summary>
     public static float OutlineFor(float size) => MathF.Max(2f, size * 0.07f);
+
+    // ---- inline icons ----
+    /// <summary>Rich-text tag of the coin drawn inside a label ("+ " + CoinIcon + "50").</summary>
+    public const string CoinIcon = "<sprite=0>";
+    /// <summary>Rich-text tag of the diamond drawn inside a label.</summary>
+    public const string DiamondIcon = "<sprite=1>";
+
+    /// <summary>
+    /// The icons labels draw inline, in the order of the tags above: one set per host, which is also the host's
+    /// default, so world labels and texts built elsewhere draw the same coin and diamond.
+    /// </summary>
+    public static SpriteAsset InlineIcons(Host host)
+        => host.UI.defaultSpriteAsset ??= new SpriteAsset([Icons.Get("coin"), Icons.Get("diamond")]);
 
     // ---- layout ----
     /// <summary>Canvas-space safe margins at the top and bottom of the portrait screen.</summary>

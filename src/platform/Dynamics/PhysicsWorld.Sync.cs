@@ -60,8 +60,12 @@ public sealed partial class PhysicsWorld
         }
         if (p != pb.lastPosition || r != pb.lastRotation)
         {
-            pb.jb.Position = p;
-            pb.jb.Orientation = r;
+            // Each setter puts the body's shapes back into the tree, a walk over everything their boxes cover (for the
+            // hole's edge boxes, the whole level). A static body's pose is only ever set here, so the part that did not
+            // change is already in the body; a moving body takes both, as the step may have left it elsewhere.
+            bool both = pb.rigidbody is not null;
+            if (both || p != pb.lastPosition) pb.jb.Position = p;
+            if (both || r != pb.lastRotation) pb.jb.Orientation = r;
             pb.lastPosition = p;
             pb.lastRotation = r;
         }

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IDisposable
             BroadPhaseFilter = _matrix,
         };
         if (deterministic) _world.SolveMode = SolveMode.Deterministic;
+        _world.DynamicTree.Filter = ContactPairs.Admit;
         _rayPre = RayPre;
     }
 

@@ -60,11 +60,7 @@ public sealed class AdOverlay : Behaviour
         _group = root.gameObject.AddComponent<CanvasGroup>();
         _group.alpha = 0f;
 
-        var block = GameObject.CreateUI("Blocker", root).AddComponent<Blocker>();
-        block.rectTransform.Stretch();
-        var shade = UIFactory.CreateImage("Shade", root, Theme.Shade, Vector2.Zero);
-        shade.raycastTarget = false;
-        shade.rectTransform.Stretch();
+        Theme.Backdrop(root, Theme.Shade);
 
         // Top bar: what this is, how long is left, and the early way out.
         var tag = Theme.Rounded(root, "Tag", new Color(0f, 0f, 0f, 0.45f), new Vector2(150f, 70f), null, 35f);
@@ -80,19 +76,14 @@ public sealed class AdOverlay : Behaviour
         ((RectTransform)skipButton.transform).Place(new Vector2(1f, 1f), new Vector2(-250f, -90f), new Vector2(150f, 70f), new Vector2(1f, 1f));
         skipButton.onClick.AddListener(() => Close(false));
 
-        cornerCloseButton = UIFactory.CreateButton("AdCornerClose", root, new Color(0f, 0f, 0f, 0.55f), new Vector2(96f, 96f));
-        ((Image)cornerCloseButton.targetGraphic!).cornerRadius = 48f;
-        ((RectTransform)cornerCloseButton.transform).Place(new Vector2(1f, 1f), new Vector2(-40f, -77f), new Vector2(96f, 96f), new Vector2(1f, 1f));
-        Cross(cornerCloseButton.transform);
-        cornerCloseButton.gameObject.AddComponent<PressFeedback>();
-        cornerCloseButton.onClick.AddListener(() => Close(true));
+        cornerCloseButton = Theme.CloseButton(root, "AdCornerClose", new Vector2(-88f, -125f), () => Close(true), 96f, new Color(0f, 0f, 0f, 0.55f));
         cornerCloseButton.gameObject.SetActive(false);
 
         // The card: title, picture, caption, progress and the close button.
         var card = Theme.CardPanel(root, "Card", new Vector2(900f, 1280f), new Vector2(0f, -20f));
         _card = (RectTransform)card.transform.parent!;
         var c = card.transform;
-        Theme.Text(c, "广告", 130f, new Vector2(800f, 170f), new Vector2(0f, 520f), Theme.Gold);
+        Theme.Label("Label", c, "广告", 130f, Theme.Top, new Vector2(0f, -120f), new Vector2(800f, 170f), Theme.Gold);
         AdPicture.Build(c, new Vector2(780f, 620f), new Vector2(0f, 90f));
         string caption = kind == AdKind.Video ? "看完广告即可领取奖励" : "休息一下，马上回来";
         Theme.Text(c, caption, 52f, new Vector2(800f, 80f), new Vector2(0f, -285f), Theme.Ink, outline: 0f);
@@ -110,15 +101,6 @@ public sealed class AdOverlay : Behaviour
 
         Theme.Fade(_group, 1f, 0.2f, unscaled: true);
         Theme.PopIn(_card, 0.8f, 0.32f, unscaled: true);
-    }
-
-    static void Cross(Transform parent)
-    {
-        for (int i = 0; i < 2; i++)
-        {
-            var bar = Theme.Rounded(parent, "Bar", Color.white, new Vector2(52f, 10f), null, 5f);
-            bar.rectTransform.zRotation = i == 0 ? 45f : -45f;
-        }
     }
 
     protected override void Update() => Tick(Time.unscaledDeltaTime);

@@ -17,11 +17,8 @@ public static class AgreementPanelView
 
     public static AgreementPanel Build(Transform canvas)
     {
-        var panel = PublisherCanvas.Panel(canvas, "AgreementPanel");
-        PublisherCanvas.Backdrop(panel);
-        var face = Theme.CardPanel(panel, "Card", new Vector2(900f, 1480f), Vector2.Zero);
+        var (panel, face) = Theme.CardModal(canvas, "AgreementPanel", new Vector2(900f, 1480f), Vector2.Zero);
         var c = (RectTransform)face.transform;
-        panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
         var title = Theme.Text(c, "用户协议", 80f, new Vector2(600f, 120f), null, Theme.Gold);
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 120f), new Vector2(0.5f, 1f));

@@ -13,13 +13,10 @@ public static class ExitPanelView
 
     public static Parts Build(Transform canvas)
     {
-        var panel = PublisherCanvas.Panel(canvas, "ExitPanel");
-        PublisherCanvas.Backdrop(panel);
-        var face = Theme.CardPanel(panel, "Card", new Vector2(860f, 620f), new Vector2(0f, 260f));
+        var (panel, face) = Theme.CardModal(canvas, "ExitPanel", new Vector2(860f, 620f), new Vector2(0f, 260f));
         var c = face.transform;
-        panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
-        Theme.Text(c, "退出游戏", 92f, new Vector2(760f, 130f), new Vector2(0f, 190f), Theme.Gold);
+        Theme.Label("Label", c, "退出游戏", 92f, Theme.Top, new Vector2(0f, -120f), new Vector2(760f, 130f), Theme.Gold);
         Theme.Text(c, "确定要退出游戏吗？", 56f, new Vector2(760f, 100f), new Vector2(0f, 40f), Theme.Ink, outline: 0f);
         var quit = Theme.RoundButton(c, "BtnExit", Theme.Red, new Vector2(320f, 130f), new Vector2(-190f, -170f), "退出", 60f);
         var stay = Theme.RoundButton(c, "BtnNo", Theme.Green, new Vector2(320f, 130f), new Vector2(190f, -170f), "再玩一会", 56f);

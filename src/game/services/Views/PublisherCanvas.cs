@@ -97,24 +97,4 @@ public static class PublisherCanvas
         rt.Place(anchor, position, size, anchor);
         return rt;
     }
-
-    /// <summary>A full-screen dark backdrop that takes every click (the game below gets none while a panel is open).</summary>
-    internal static void Backdrop(Transform panel)
-    {
-        var block = GameObject.CreateUI("Blocker", panel).AddComponent<Blocker>();
-        block.rectTransform.Stretch();
-        var shade = UIFactory.CreateImage("Shade", panel, new Color(0.03f, 0.04f, 0.09f, 0.6f), Vector2.Zero);
-        shade.raycastTarget = false;
-        shade.rectTransform.Stretch();
-    }
-
-    /// <summary>A closed panel object filling the canvas; components added to it wake when it first opens.</summary>
-    internal static RectTransform Panel(Transform parent, string name)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.SetActive(false);
-        var rt = (RectTransform)go.transform;
-        rt.Stretch();
-        return rt;
-    }
 }

@@ -17,23 +17,16 @@ public static class SettingsPanelView
 
     public static Parts Build(Transform canvas)
     {
-        var panel = PublisherCanvas.Panel(canvas, "SetPanel");
-        PublisherCanvas.Backdrop(panel);
-        var face = Theme.CardPanel(panel, "Card", new Vector2(860f, 960f), new Vector2(0f, 290f));
+        var (panel, face) = Theme.CardModal(canvas, "SetPanel", new Vector2(860f, 960f), new Vector2(0f, 290f));
         var c = face.transform;
-        panel.gameObject.AddComponent<PanelTransition>().card = face.transform.parent;
 
-        Theme.Text(c, "设置", 96f, new Vector2(600f, 130f), new Vector2(0f, 385f), Theme.Gold);
+        Theme.Label("Label", c, "设置", 96f, Theme.Top, new Vector2(0f, -95f), new Vector2(600f, 130f), Theme.Gold);
         var hidden = UIFactory.CreateButton("vorpelkit", c, Color.clear, new Vector2(300f, 130f), new Vector2(0f, 385f));
         hidden.transition = Button.Transition.None;
         hidden.gameObject.AddComponent<ClickTarget>();
         hidden.gameObject.AddComponent<vorpelkit>();
 
-        var close = UIFactory.CreateButton("CloneBtn", c, Theme.Red, new Vector2(96f, 96f), new Vector2(370f, 420f));
-        ((Image)close.targetGraphic!).cornerRadius = 48f;
-        for (int i = 0; i < 2; i++)
-            Theme.Rounded(close.transform, "Bar", Color.white, new Vector2(52f, 12f), null, 6f).rectTransform.zRotation = i == 0 ? 45f : -45f;
-        close.gameObject.AddComponent<PressFeedback>();
+        var close = Theme.CloseButton(c, "CloneBtn", new Vector2(-60f, -60f), null, 96f);
 
         var set = panel.gameObject.AddComponent<SetPanel>();
         var (sound, soundBtn) = Row(c, "SetPanelSound", "音效", 220f, set);
@@ -64,6 +57,6 @@ public static class SettingsPanelView
         var row = Theme.Rounded(card, label, new Color(0f, 0f, 0f, 0.05f), new Vector2(760f, 116f), new Vector2(0f, y), 30f);
         var text = Theme.Text(row.transform, label, 56f, new Vector2(400f, 100f), new Vector2(-150f, 0f), Theme.Ink, outline: 0f);
         text.alignment = TextAnchor.MiddleLeft;
-        return SwitchView.Create(row.transform, name, new Vector2(250f, 0f), () => set._activeColor);
+        return Theme.Switch(row.transform, name, new Vector2(250f, 0f), () => set._activeColor);
     }
 }

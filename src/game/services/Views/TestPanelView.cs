@@ -22,20 +22,15 @@ public static class TestPanelView
         var show = Theme.RoundButton(tools, "showBtn", new Color(0.35f, 0.35f, 0.42f, 0.85f), new Vector2(130f, 80f), null, "测试", 36f);
         ((RectTransform)show.transform).Place(new Vector2(0f, 0.5f), new Vector2(20f, -200f), new Vector2(130f, 80f), new Vector2(0f, 0.5f));
 
-        var panelGo = GameObject.CreateUI("_TestPanel", tools);
-        var panel = (RectTransform)panelGo.transform;
-        panel.Stretch();
-        PublisherCanvas.Backdrop(panel);
-        var face = Theme.CardPanel(panel, "Card", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: Theme.Grey);
+        var (panel, face) = Theme.CardModal(tools, "_TestPanel", new Vector2(700f, 900f), new Vector2(0f, 200f), rim: Theme.Grey);
+        var panelGo = panel.gameObject;
         var c = face.transform;
-        Theme.Text(c, "测试工具", 72f, new Vector2(600f, 100f), new Vector2(0f, 370f), Theme.Gold);
+        Theme.Label("Label", c, "测试工具", 72f, Theme.Top, new Vector2(0f, -80f), new Vector2(600f, 100f), Theme.Gold);
         var skip = Theme.RoundButton(c, "skipAD", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, 220f), SkipText(), 44f);
         var gems = Theme.RoundButton(c, "ADDGemBtn", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, 80f), "钻石 +1000", 44f);
         var coins = Theme.RoundButton(c, "ADDCoinBtn", Theme.Blue, new Vector2(560f, 110f), new Vector2(0f, -60f), "金币 +100000", 44f);
         var vip = Theme.RoundButton(c, "VipBtn", Theme.Gold, new Vector2(560f, 110f), new Vector2(0f, -200f), "VIP 特权", 44f);
         var close = Theme.RoundButton(c, "CloseBtn", Theme.Red, new Vector2(300f, 110f), new Vector2(0f, -350f), "关闭", 48f);
-        panelGo.SetActive(false);
-        panelGo.AddComponent<PanelTransition>().card = face.transform.parent;
 
         var test = tools.gameObject.AddComponent<TestPanel>();
         test._TestPanel = panelGo;

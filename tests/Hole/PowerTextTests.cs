@@ -1,0 +1,36 @@
+using Sinkhole.Game.Hole;
+using Sinkhole.Game.UI;
+using Sinkhole.Platform.Core;
+
+namespace Sinkhole.Tests.Hole;
+
+public class PowerTextTests
+{
+    /// <summary>A swallow's power text pops in from small, rises while it stays opaque, then fades and goes back to its pool.</summary>
+    [Theory]
+    [InlineData(PowerTextTemplates.Small)]
+    [InlineData(PowerTextTemplates.Big)]
+    public void PowerText_PopsRisesFades_AndReturnsToThePool(string template)
+    {
+        using var s = new HoleScene();
+        var w = s.First(0);
+        w.powerTextName = template;
+        int free = s.host.Pool.FreeCount(template);
+        s.pc.AddScore(2f, w);
+        Assert.Equal(free - 1, s.host.Pool.FreeCount(template));
+        var text = s.host.FindObjectsOfType<FloatingText>(false).Single(f => f.gameObject.activeInHierarchy);
+        Assert.Equal("+2.0", text.text);
+
+        s.t.Frames(2);
+        float startY = text.transform.position.Y;
+        Assert.True(text.transform.localScale.X < 0.9f, $"scale {text.transform.localScale.X} at the start");
+        s.t.Frames(24);
+        Assert.Equal(1f, text.transform.localScale.X, 2);
+        Assert.True(text.transform.position.Y > startY + 0.2f);
+        Assert.Equal(1f, text.Label.color.a, 3);
+
+        s.t.Frames((int)(text.life * 60) + 2);
+        Assert.False(text.gameObject.activeSelf);
+        Assert.Equal(free, s.host.Pool.FreeCount(template));
+    }
+}

@@ -22,6 +22,10 @@ public sealed class RenderWorld
     public RenderList<WorldText> worldTexts { get; } = new();
     public RenderList<GroundRenderer> grounds { get; } = new();
     public RenderList<SoftShadow> softShadows { get; } = new();
+    public RenderList<SkyGradient> skies { get; } = new();
+
+    /// <summary>The first enabled sky, drawn in place of the camera's background; null = the background colour.</summary>
+    public SkyGradient? sky => skies.count > 0 ? skies[0] : null;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? mainCamera

@@ -22,6 +22,9 @@ internal static class ContactCapacity
     /// <summary>Contact objects the world has made up front, and room in the lists new contacts pass through.</summary>
     public const int Pooled = 64;
 
+    /// <summary>Bodies (and their contacts) a level hands back to the world's pools as it is swallowed.</summary>
+    public const int BodiesReturned = 256;
+
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     static extern ref HashSet<Arbiter> Contacts(RigidBody body);
 
@@ -46,7 +49,10 @@ internal static class ContactCapacity
         var lookup = Field<object>(world, "arbiters");
         foreach (var t in Field<Dictionary<ArbiterKey, Arbiter>[]>(lookup, "dictionaries")) t.EnsureCapacity(PerTable);
         var pool = Field<Stack<Arbiter>>(world, "arbiterPool");
+        pool.EnsureCapacity(BodiesReturned);
         while (pool.Count < Pooled) pool.Push(new Arbiter());
+        // Each body leaving the world hands its island to a pool: room for a level's worth of them.
+        Field<Stack<Jitter2.Collision.Island>>(world, "islandPool").EnsureCapacity(BodiesReturned);
         Field<List<Arbiter>>(world, "dispatchArbiters").EnsureCapacity(Pooled);
         Field<List<Arbiter>>(world, "retiredArbiters").EnsureCapacity(Pooled);
     }

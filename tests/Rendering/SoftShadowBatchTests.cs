@@ -37,6 +37,8 @@ public class SoftShadowBatchTests
     [InlineData(0f, 0f, "disabled", false, false)]  // the weapon fell in: its shadow is off
     [InlineData(0f, 0f, "inactive", false, false)]  // the whole weapon is gone
     [InlineData(0f, 0f, "clear", false, false)]     // nothing to draw
+    [InlineData(0f, 0f, "watched", true, false)]    // hidden below the ground only, and still on it
+    [InlineData(0f, 0f, "sunk", false, false)]      // its weapon tipped into the hole
     public void Batch_CarriesEveryVisibleShadowAndOnlyThose(float x, float z, string state, bool drawn, bool culled)
     {
         using var t = new TestHost();
@@ -46,6 +48,8 @@ public class SoftShadowBatchTests
         var s = Shadow(new Vector3(x, 0.01f, z), new Vector2(0.4f, 0.6f), state == "clear" ? 0f : 0.5f);
         if (state == "disabled") s.enabled = false;
         if (state == "inactive") s.gameObject.SetActive(false);
+        if (state is "watched" or "sunk") s.hideBelow = -0.02f;
+        if (state == "sunk") s.transform.position = new Vector3(x, -0.3f, z);
 
         var batch = new SoftShadowBatch();
         int culledCount = batch.Collect(t.host.Rendering, frustum);

@@ -67,7 +67,7 @@ public sealed partial class LevelManager
 
     /// <summary>
     /// A soft dark blob just above the ground under the model, an ellipse a little wider than its footprint; it
-    /// rides on the body (so it goes with the weapon) and hides once the weapon drops below the ground.
+    /// rides on the body (so it goes with the weapon) and is not drawn once the weapon drops below the ground.
     /// </summary>
     static void AddShadow(GameObject bodyGo, Vector3 size)
     {
@@ -76,7 +76,7 @@ public sealed partial class LevelManager
         var s = go.AddComponent<SoftShadow>();
         s.radius = new Vector2(size.X * 0.62f + 0.08f, size.Z * 0.62f + 0.08f);
         s.opacity = 0.5f;
-        go.AddComponent<BlobShadow>().shadow = s;
+        s.hideBelow = -0.02f;
     }
 
     static Vector3 RotatedHalfExtents(Vector3 h, Quaternion q)

@@ -21,9 +21,11 @@ public sealed partial class PhysicsWorld
             }
             var rb = pb.rigidbody!;
             rb.ApplyDamping(dt);
+            bool touched = rb.hasMovePosition | rb.hasMoveRotation | rb.hasPending;
             if (rb.hasMovePosition | rb.hasMoveRotation) ApplyMoves(pb.jb, rb, dt);
             if (rb.hasPending) ApplyPending(pb.jb, rb, dt);
-            KeepFinite(pb);
+            // A sleeping body nothing touched is as it was (setting a velocity or a pose wakes it).
+            if (touched || pb.jb.IsActive) KeepFinite(pb);
         }
     }
 
@@ -60,8 +62,12 @@ public sealed partial class PhysicsWorld
         }
         if (p != pb.lastPosition || r != pb.lastRotation)
         {
-            pb.jb.Position = p;
-            pb.jb.Orientation = r;
+            // Each setter puts the body's shapes back into the tree, a walk over everything their boxes cover (for the
+            // hole's edge boxes, the whole level). A static body's pose is only ever set here, so the part that did not
+            // change is already in the body; a moving body takes both, as the step may have left it elsewhere.
+            bool both = pb.rigidbody is not null;
+            if (both || p != pb.lastPosition) pb.jb.Position = p;
+            if (both || r != pb.lastRotation) pb.jb.Orientation = r;
             pb.lastPosition = p;
             pb.lastRotation = r;
         }
@@ -163,8 +169,8 @@ public sealed partial class PhysicsWorld
                 jb.Velocity = rb.savedVelocity;
                 jb.AngularVelocity = rb.savedAngularVelocity;
             }
-            KeepFinite(pb);
             if (!jb.IsActive) continue;
+            KeepFinite(pb);
             var t = pb.transform;
             JVector jp = jb.Position;
             JQuaternion jq = jb.Orientation;

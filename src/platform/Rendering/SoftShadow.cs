@@ -13,6 +13,11 @@ public sealed class SoftShadow : RenderComponent
     public Vector2 radius = new(0.5f, 0.5f);
     /// <summary>Alpha at the centre.</summary>
     public float opacity = 0.5f;
+    /// <summary>
+    /// World height below which the shadow is not drawn: the shadow of something that tipped below the ground (into
+    /// the hole) must not tumble down the pit with it. Checked as the batch is filled, so a still object costs nothing.
+    /// </summary>
+    public float hideBelow = float.NegativeInfinity;
 
     private protected override void Register(RenderWorld w) => w.softShadows.Add(this);
     private protected override void Unregister(RenderWorld w) => w.softShadows.Remove(this);
@@ -46,6 +51,7 @@ public sealed class SoftShadowBatch
             if (s.opacity <= 0f) continue;
             var m = s.transform.localToWorldMatrix;
             var centre = m.Translation;
+            if (centre.Y < s.hideBelow) continue;
             var x = new Vector3(m.M11, m.M12, m.M13) * s.radius.X;
             var z = new Vector3(m.M31, m.M32, m.M33) * s.radius.Y;
             float reach = MathF.Max((x + z).Length(), (x - z).Length());

@@ -35,13 +35,10 @@ public sealed partial class PlayerController : Behaviour
     public static float _tempPlayerMul
     {
         get => _tempMul.Current?.value ?? 1f;
-        set
-        {
-            var box = _tempMul.Current;
-            if (box is null) _tempMul.Current = box = new FloatBox();
-            box.value = value;
-        }
+        set => TempMulBox().value = value;
     }
+
+    static FloatBox TempMulBox() => _tempMul.Current ??= new FloatBox();
 
     // Movement and swallowing ------------------------------------------------------------------------------
 
@@ -164,6 +161,7 @@ public sealed partial class PlayerController : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        TempMulBox(); // made with the hole, not at its first capture
         if (gm is { } g) g.pc = this;
         _allowHaptic = () => _canPlayHaptic = true;
         PowerTextTemplates.EnsureRegistered(host);

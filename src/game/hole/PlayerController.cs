@@ -169,7 +169,6 @@ public sealed partial class PlayerController : Behaviour
         {
             _sizeUpScale = sizeUpText.transform.localScale;
             if (sizeUpText.transform.childCount > 0) _sizeUpChildY = sizeUpText.transform.GetChild(0).localPosition.Y;
-            sizeUpText.SetActive(false);
         }
     }
 
@@ -178,6 +177,9 @@ public sealed partial class PlayerController : Behaviour
     protected override void Start()
     {
         if (gm is { } g && g.pc is null) g.pc = this;
+        // Hidden here rather than on waking, so its components wake with the hole (not at the first growth step);
+        // Start runs before the first frame is drawn.
+        sizeUpText?.SetActive(false);
         RefreshScale(false);
         InitPlayerSkin();
         PrepareGrowthMotions();

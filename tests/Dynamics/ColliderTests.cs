@@ -43,6 +43,52 @@ public class ColliderTests
     }
 
     [Fact]
+    public void Resizing_KeepsTheBodies_AllocatesNothing_AndHoldsWhatRestsOnTheNewShape()
+    {
+        // A rim like the hole's: boxes whose centres move out as it grows, a capture sphere under it, a body on top.
+        using var t = new TestHost();
+        var rims = new BoxCollider[4];
+        for (int i = 0; i < rims.Length; i++)
+        {
+            rims[i] = StaticBox("Rim" + i, Vector3.Zero, new Vector3(4, 1, 4));
+            rims[i].transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * i / rims.Length);
+        }
+        var capture = new GameObject("Capture").AddComponent<SphereCollider>();
+        capture.isTrigger = true;
+        var crate = DynamicBox("Crate", new Vector3(3, 1, 0), new Vector3(0.5f));
+        t.host.Physics.jitter.AllowDeactivation = false;
+        void Grow(float s)
+        {
+            foreach (var rim in rims)
+            {
+                rim.center = new Vector3(2f + s, -0.5f, 0);
+                rim.size = new Vector3(4, 1 + s, 4);
+            }
+            capture.center = new Vector3(0, -1f - s, 0);
+            capture.radius = 0.5f + s;
+        }
+        Grow(0.1f);
+        Step(t.host, 50);
+        Grow(0.2f);
+        Step(t.host, 50);
+        int statics = t.host.Physics.staticCount;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            Grow(i % 2 == 0 ? 0.1f : 0.2f);
+            Step(t.host, 1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(statics, t.host.Physics.staticCount);
+
+        // The last size stands: the rims' tops are at 0.1 and the crate rests on them.
+        Assert.Equal(0.1f, TopAt(new Vector3(1, 0, 1.5f)), 3);
+        Step(t.host, 50);
+        Assert.InRange(crate.position.Y, 0.3f, 0.36f);
+    }
+
+    [Fact]
     public void Colliders_JoinARigidbodyAddedLater_AsOneCompoundBody()
     {
         using var t = new TestHost();

@@ -117,6 +117,38 @@ public class JointTests
         Assert.Equal(0, errors);
     }
 
+    // columns: whether the two joined bodies may collide with each other
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BallSocket_LetsBodiesMeetAtTheJoint_UnlessTheyMayCollide(bool enableCollision)
+    {
+        using var t = new TestHost();
+        var hub = DynamicBox("Hub", new Vector3(0, 5, 0), new Vector3(1f));
+        hub.isKinematic = true;
+        // The limb's top reaches 0.2 into the hub, where the joint is.
+        var hung = new Vector3(0, 4.2f, 0);
+        var limb = DynamicBox("Limb", hung, new Vector3(1f));
+        limb.useGravity = false; // only the contact moves it
+        var j = limb.gameObject.AddComponent<BallSocketJoint>();
+        j.connectedBody = hub;
+        j.anchor = new Vector3(0, 0.5f, 0);
+        j.enableCollision = enableCollision;
+        float moved = 0f;
+        for (int i = 0; i < 50; i++)
+        {
+            Step(t.host);
+            moved = MathF.Max(moved, Vector3.Distance(limb.transform.position, hung));
+        }
+        Assert.True(j.isConnected);
+        if (enableCollision) Assert.True(moved > 0.05f, $"the contact shoves the limb against the joint ({moved:F3})");
+        else Assert.InRange(moved, 0f, 0.01f);
+        // Once the joint goes, the two touch again: the contact pushes the limb out of the hub.
+        t.host.Destroy(j);
+        t.host.RunSeconds(1f);
+        Assert.True(limb.transform.position.Y < 4.02f, $"the limb still reaches into the hub at {limb.transform.position.Y:F3}");
+    }
+
     [Fact]
     public void BallSocket_WaitsBetweenKinematicBodies_AndJoinsWhereTheyStandWhenOneTurnsDynamic()
     {

@@ -71,6 +71,29 @@ public class RigidbodyTests
         Assert.Equal(3f, rb.angularVelocity.Y, 3);
     }
 
+    // columns: continuous collision on the falling body
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FastBody_SinksIntoTheGroundOnImpact_UnlessContinuous(bool continuous)
+    {
+        using var t = new TestHost();
+        Ground();
+        var box = DynamicBox("Box", new Vector3(0, 2, 0), new Vector3(0.5f));
+        box.continuousCollision = continuous;
+        box.velocity = new Vector3(0, -20f, 0);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 30; i++)
+        {
+            Step(t.host);
+            lowest = MathF.Min(lowest, box.transform.position.Y);
+        }
+        // Resting, the box's middle is 0.25 above the ground.
+        if (continuous) Assert.InRange(lowest, 0.24f, 0.26f);
+        else Assert.True(lowest < 0.2f, $"a step of 0.4 m carries the box {0.25f - lowest:F2} into the ground");
+        Assert.InRange(box.transform.position.Y, 0.22f, 0.26f);
+    }
+
     [Fact]
     public void Constraints_HoldFrozenAxes_WhileOthersMove()
     {

@@ -1,5 +1,7 @@
+using Sinkhole.Platform.Core;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 using Sinkhole.Tests.Powerups;
 using Sinkhole.Tests.Session;
 
@@ -76,11 +78,17 @@ public class VipAndSettingsSceneTests
         var track = AudioManager.instance!.bgMusicSource!;
         r.TapWhenVisible(open);
         if (music == "SetPanelMusic") r.TapWhenVisible("MoreSettings");
+        // Both panels' switches show the state alike: the knob to the right when on, in place as the panel opens, and
+        // to the left when off.
+        r.RunUntil(() => r.Visible(music));
+        var knob = (RectTransform)r.host.UI.FindClickable(music)!.Value.gameObject.transform.Find("Knob")!;
+        Assert.Equal(SwitchView.Travel, knob.anchoredPosition.X);
         r.TapWhenVisible(music);
         float at = track.time;
         Assert.True(at > 2f, $"the music should have played for a while ({at} s)");
         Assert.False(r.host.Audio.musicPlaying);
         r.host.RunSeconds(1f);
+        Assert.True(knob.anchoredPosition.X < 0f);
         r.Tap(music);
         r.Frames(2);
         Assert.True(r.host.Audio.musicPlaying);

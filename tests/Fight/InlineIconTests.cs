@@ -66,7 +66,32 @@ public class InlineIconTests
         AssertShowsTheDiamond(r, r.host.UI.FindClickable(priced)!.Value.gameObject);
     }
 
+    /// <summary>The marker of the best power of the last lost run is a power figure: it shows the power icon, never a coin.</summary>
+    [Fact]
+    public void BestPowerMarker_ShowsThePowerIcon_NotTheCoin()
+    {
+        using var r = new SessionRig(h =>
+        {
+            h.Prefs.SetInt("BestScore", 2);
+            h.Prefs.SetInt("BestScoreValue", 26);
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        var label = r.gm.bestAttackPowerText!;
+        Assert.EndsWith("26", label.text);
+        var icons = IconsDrawnIn(r, label.gameObject);
+        Assert.Contains(Icons.Get("power"), icons);
+        Assert.DoesNotContain(Icons.Get("coin"), icons);
+    }
+
     static void AssertShowsTheDiamond(SessionRig r, GameObject label)
+    {
+        var icons = IconsDrawnIn(r, label);
+        Assert.Contains(Icons.Get("diamond"), icons);
+        Assert.DoesNotContain(Icons.Get("coin"), icons);
+    }
+
+    /// <summary>The sprites the UI draws inside <paramref name="label"/>'s box once its entrance has settled.</summary>
+    static List<Sprite?> IconsDrawnIn(SessionRig r, GameObject label)
     {
         Assert.True(label.activeInHierarchy);
         r.Frames(30);
@@ -78,7 +103,6 @@ public class InlineIconTests
             ref var c = ref list[i];
             if (c.kind == UIDrawKind.Sprite && box.Contains(c.rect.center)) icons.Add(c.sprite);
         }
-        Assert.Contains(Icons.Get("diamond"), icons);
-        Assert.DoesNotContain(Icons.Get("coin"), icons);
+        return icons;
     }
 }

@@ -20,7 +20,7 @@ public class ScenarioTests(ITestOutputHelper output)
 
     // Weapon poses after the scripted run on the deterministic solver; a change here means the physics or the
     // hole's rules changed, so look at what moved before updating it.
-    const ulong StoredHash = 0x961A96AC5BC53B92UL;
+    const ulong StoredHash = 0x8A813822AC3CCB5AUL;
 
     static ulong RunScripted(out int swallowed)
     {

@@ -161,6 +161,41 @@ public class AudioManagerTests
     }
 
     [Fact]
+    public void EveryClip_IsHandedToTheBackendAtStart_NotAtItsFirstPlay()
+    {
+        var (t, m, rec) = Start();
+        using var _ = t;
+        int loaded = rec.loadedClipCount;
+        Assert.True(loaded > m.weaponAudioData.Length, $"{loaded} clips loaded at start");
+        for (int i = 0; i < m.weaponAudioData.Length; i++) m.PlayAudio(AudioType.ItemCollect, i);
+        m.PlayAudio(AudioType.SizeUp);
+        t.Frames(1);
+        Assert.True(SoundPlays(rec) > m.weaponAudioData.Length);
+        Assert.Equal(loaded, rec.loadedClipCount);
+    }
+
+    [Fact]
+    public void SoundPlayers_AreReadyAtStart_AndOutliveSceneLoads()
+    {
+        // Players built during play cost a new object per sound; players left in a scene died with it.
+        var (t, m, rec) = Start();
+        using var _ = t;
+        int ready = t.host.Pool.FreeCount(AudioManager.SourceTemplate);
+        Assert.True(ready >= 16, $"{ready} players ready");
+        t.host.Scenes.Register("Other", _ => { });
+        for (int level = 0; level < 2; level++)
+        {
+            for (int i = 0; i < 4; i++) m.PlayAudio(AudioType.ItemCollect, i);
+            m.PlayAudio(AudioType.Coin);
+            t.Frames(1);
+            t.host.Scenes.LoadScene("Other");
+            t.host.RunSeconds(3f);
+        }
+        Assert.True(SoundPlays(rec) > 8);
+        Assert.Equal(ready, t.host.Pool.FreeCount(AudioManager.SourceTemplate));
+    }
+
+    [Fact]
     public void EverySoundTypeAndWeaponSet_HasDistinctAudibleClips()
     {
         var names = new HashSet<string>();

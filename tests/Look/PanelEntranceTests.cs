@@ -1,20 +1,22 @@
 using Sinkhole.Game.UI;
 using Sinkhole.Platform.UI;
-using Sinkhole.Tests.Session;
+using Sinkhole.Tests.Powerups;
 
 namespace Sinkhole.Tests.Look;
 
 public class PanelEntranceTests
 {
     /// <summary>
-    /// The level menu enters the one way every panel does: its backdrop fades in from clear while its card grows from a
+    /// A panel enters the one way every panel does: its backdrop fades in from clear while its card grows from a
     /// little smaller with an overshoot, both done within the theme's entrance time.
     /// </summary>
-    [Fact]
-    public void OpeningTheLevelMenu_FadesAndPopsIn()
+    // the button that opens it, the panel
+    [Theory]
+    [InlineData("LevelMenuButton", "LevelMenuCanvas")]
+    [InlineData("GemsButton", "GemsPanel")]
+    public void OpeningAPanel_FadesAndPopsIn(string open, string canvas)
     {
-        const string open = "LevelMenuButton", canvas = "LevelMenuCanvas";
-        using var r = new SessionRig(h => h.Prefs.SetInt("level", 5));
+        using var r = OfferRig.Returning(plays: 12, more: h => h.Prefs.SetInt("level", 6));
         r.RunUntil(() => r.gm.canStartPlay);
         r.TapWhenVisible(open);
         PanelTransition? panel = null;

@@ -18,7 +18,7 @@ public class SceneWipeTests
         var parent = cam.parent;
         r.RunUntil(() => cam.parent != parent, 120);
         Assert.True(wipe.wiping);
-        Assert.True(MathF.Abs(wipe.panel!.anchoredPosition.Y) < 1f, $"the wipe stood at {wipe.panel.anchoredPosition.Y}");
+        Assert.True(MathF.Abs(wipe.panel!.rectTransform.anchoredPosition.Y) < 1f, $"the wipe stood at {wipe.panel.rectTransform.anchoredPosition.Y}");
         r.RunUntil(() => !wipe.wiping, 60);
         Assert.False(wipe.panel.gameObject.activeSelf);
     }

@@ -1,4 +1,5 @@
 using Sinkhole.Platform.Core;
+using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.UI;
 using Sinkhole.Tests.Session;
 
@@ -24,6 +25,44 @@ public class StartHintTests
         }
         r.Release();
         Assert.Equal(1, most);
+    }
+
+    /// <summary>
+    /// The hint's hand sweeps from side to side above the start button and never covers the button or its text, in a
+    /// portrait window, a wide one and a tall one.
+    /// </summary>
+    // window width, height
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void StartScreen_HintHandNeverCoversTheStartButton(int width, int height)
+    {
+        using var r = new SessionRig(h =>
+        {
+            h.screenWidth = width;
+            h.screenHeight = height;
+            h.Prefs.SetInt("level", 5);
+            h.Prefs.SetInt("Onboarding", 3);
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        var button = r.host.UI.FindClickable("StartButton")!.Value.rect;
+        int drawn = 0;
+        // Two sweeps of 0.9 s: there and back.
+        for (int f = 0; f < 120; f++)
+        {
+            r.Frames();
+            var draw = r.host.UI.drawList;
+            for (int i = 0; i < draw.count; i++)
+            {
+                if (draw[i].kind != UIDrawKind.Sprite || draw[i].sprite?.name != "hand") continue;
+                drawn++;
+                var hand = draw[i].rect;
+                bool overlaps = hand.x < button.xMax && button.x < hand.xMax && hand.y < button.yMax && button.y < hand.yMax;
+                Assert.False(overlaps, $"frame {f}: the hand at {hand} covers the start button at {button}");
+            }
+        }
+        Assert.True(drawn > 0, "the hint's hand was never drawn");
     }
 
     // A hand counts once it shows at half opacity or more (a cross-fade between two is one going, one coming).

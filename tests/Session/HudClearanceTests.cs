@@ -27,16 +27,24 @@ public class HudClearanceTests
         }
     }
 
+    /// <summary>A returning player's start screen on <paramref name="level"/>, past the onboarding.</summary>
+    static SessionRig StartScreen(int level, string coins = "0")
+    {
+        var r = new SessionRig(h =>
+        {
+            h.Prefs.SetInt("level", level);
+            h.Prefs.SetInt(GameManager.KEY_GAME_SESSIONS, 10);
+            h.Prefs.SetInt("Onboarding", GameManager.OnboardingSteps);
+            h.Prefs.SetString(Sinkhole.Game.Economy.CurrencyManager.KEY_COINS_OWNED, coins);
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        return r;
+    }
+
     [Fact]
     public void PowerupsAndTheSpeedPill_StayClear_BeforeAndDuringPlay()
     {
-        using var r = new SessionRig(h =>
-        {
-            h.Prefs.SetInt("level", 3);
-            h.Prefs.SetInt(GameManager.KEY_GAME_SESSIONS, 10);
-            h.Prefs.SetInt("Onboarding", GameManager.OnboardingSteps);
-        });
-        r.RunUntil(() => r.gm.canStartPlay);
+        using var r = StartScreen(level: 3);
         Assert.True(r.Visible("SpeedPowerup"));
         AssertClear(r);
 
@@ -52,5 +60,23 @@ public class HudClearanceTests
         r.Frames(30);
         Assert.True(r.Visible("TimePowerup"));
         AssertClear(r, ("SpeedPowerupText", pill.worldRect));
+    }
+
+    /// <summary>The level's attempt label keeps clear of the countdown under it, also while a bought timer upgrade pulses it.</summary>
+    [Fact]
+    public void AttemptLabel_StaysClearOfTheCountdown_WhileItPulses()
+    {
+        using var r = StartScreen(level: 5, coins: "100000");
+        var label = (RectTransform)r.gm.levelAttemptLabel!.transform;
+        var holder = r.gm.timerTransform!;
+        r.Tap("TimerUpgrade");
+        float largest = 0f;
+        for (int f = 0; f < 30; f++)
+        {
+            r.Frames();
+            largest = MathF.Max(largest, holder.localScale.X);
+            Assert.False(Overlap(label.worldRect, holder.worldRect), $"the attempt label at {label.worldRect} touches the countdown at {holder.worldRect}");
+        }
+        Assert.True(largest > 1.05f, "the countdown never pulsed");
     }
 }

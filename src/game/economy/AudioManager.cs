@@ -27,6 +27,8 @@ public enum AudioType
 public sealed partial class AudioManager : Behaviour
 {
     public const string SourceTemplate = "AudioSource";
+    /// <summary>Sound players built when the manager starts: as many as a busy level plays at once.</summary>
+    const int SourcesReady = 24;
 
     static readonly Session.HostLocal<AudioManager> _instance = new();
 
@@ -104,6 +106,7 @@ public sealed partial class AudioManager : Behaviour
     protected override void Start()
     {
         if (_duplicate) return;
+        host.Pool.Prewarm(SourceTemplate, SourcesReady, transform);
         FillDict();
         if (bgMusicSource is null) return;
         if (!_isMusicEnabled) bgMusicSource.Stop();
@@ -143,6 +146,10 @@ public sealed partial class AudioManager : Behaviour
         audioDict.Clear();
         foreach (var d in audioData)
             if (d?.clip is not null) audioDict.TryAdd(d.type, d.clip);
+        foreach (var d in audioData) host.Audio.Preload(d?.clip);
+        foreach (var set in weaponAudioData)
+            if (set is not null)
+                foreach (var c in set.audioClipData) host.Audio.Preload(c?.clip);
     }
 
     /// <summary>The music's clip is ready: it plays at once unless the music was switched off meanwhile.</summary>
@@ -183,7 +190,8 @@ public sealed partial class AudioManager : Behaviour
     /// <summary>One clip on a pooled player, returned to the pool when the clip has ended.</summary>
     void PlayClip(AudioClip clip, float volume)
     {
-        var go = host.Pool.Spawn(SourceTemplate, Vector3.Zero, Quaternion.Identity);
+        // The players stay under the manager, which outlives scene loads, so the pool keeps them from level to level.
+        var go = host.Pool.Spawn(SourceTemplate, Vector3.Zero, Quaternion.Identity, transform);
         var source = go.GetComponent<AudioSource>();
         if (source is null)
         {

@@ -22,7 +22,6 @@ public sealed class GemsShop : Behaviour
     public GameObject? _touchBlocker;
     public int _currentItemIndex;
     public GameObject? panel;
-    public Transform? window;
 
     public void PurchaseGems(int index)
     {
@@ -35,11 +34,14 @@ public sealed class GemsShop : Behaviour
         _touchBlocker?.SetActive(false);
     }
 
+    /// <summary>Opens and closes the packs with the theme's panel motions.</summary>
     public void Open()
     {
-        panel?.SetActive(true);
-        Theme.PopIn(window, 0f, 0.25f);
+        if (panel is not null) PanelTransition.Show(panel);
     }
 
-    public void Close() => panel?.SetActive(false);
+    public void Close()
+    {
+        if (panel is not null) PanelTransition.Hide(panel);
+    }
 }

@@ -20,8 +20,8 @@ public sealed class SettingsPanel : Behaviour
     public Color _activeColor = new(0.30f, 0.78f, 0.35f, 1f);
     public Color _inactiveColor = new(0.55f, 0.55f, 0.58f, 1f);
     public float _tweenDuration = 0.3f;
-    public Image? _soundBg, _musicBg, _hapticsBg;
-    public Text? _soundLabel, _musicLabel, _hapticsLabel;
+    /// <summary>The switches: each shows its state by its colour.</summary>
+    public IColorView? _soundBg, _musicBg, _hapticsBg;
     public bool _isSoundOn = true, _isMusicOn = true, _isHapticsOn = true;
     public bool _canInteract;
     public bool _isPanelOpen;
@@ -49,9 +49,9 @@ public sealed class SettingsPanel : Behaviour
 
     void Apply()
     {
-        Paint(_soundBg, _soundLabel, _isSoundOn);
-        Paint(_musicBg, _musicLabel, _isMusicOn);
-        Paint(_hapticsBg, _hapticsLabel, _isHapticsOn);
+        Paint(_soundBg, _isSoundOn);
+        Paint(_musicBg, _isMusicOn);
+        Paint(_hapticsBg, _isHapticsOn);
         var sink = PublisherViews.Current.settings;
         sink.ApplySound(_isSoundOn);
         sink.ApplyMusic(_isMusicOn);
@@ -62,10 +62,9 @@ public sealed class SettingsPanel : Behaviour
         Prefs.SetInt(KEY_HAPTIC, _isHapticsOn ? 1 : 0);
     }
 
-    void Paint(Image? bg, Text? label, bool on)
+    void Paint(IColorView? view, bool on)
     {
-        if (bg is not null) bg.color = on ? _activeColor : _inactiveColor;
-        if (label is not null) label.text = on ? "开" : "关";
+        if (view is not null) view.color = on ? _activeColor : _inactiveColor;
     }
 
     public void ToggleSound() { _isSoundOn = !_isSoundOn; Apply(); }

@@ -37,7 +37,7 @@ public static partial class ShopScreens
         var (root, _, window) = Theme.Modal(canvasRoot, "GemsPanel", new Vector2(920, 1180), Vector2.Zero, new Color(0.1f, 0.34f, 0.62f, 1f));
         r.gemsPanel = root;
         gems.panel = root;
-        gems.window = window.transform;
+        root.AddComponent<PanelTransition>().card = window.transform;
         var w = window.transform;
         Theme.Label("Label", w, "钻石商店", 80, Theme.Top, new Vector2(0, -90), new Vector2(700, 120));
         Theme.CloseButton(w, "GemsClose", new Vector2(-65, -70), gems.Close);
@@ -73,21 +73,22 @@ public static partial class ShopScreens
         settings._panelEndPos = size.X * 0.5f + 30f;
         panel.rectTransform.Place(Theme.TopLeft, new Vector2(settings._panelStartPos, -size.Y * 0.5f), size);
         settings._panel = panel.rectTransform;
-        (settings._soundBg, settings._soundLabel) = Switch(panel.transform, "SoundSwitch", "音效", 215, settings.ToggleSound);
-        (settings._musicBg, settings._musicLabel) = Switch(panel.transform, "MusicSwitch", "音乐", 75, settings.ToggleMusic);
-        (settings._hapticsBg, settings._hapticsLabel) = Switch(panel.transform, "HapticsSwitch", "震动", -65, settings.ToggleHaptics);
+        settings._soundBg = Switch(panel.transform, "SoundSwitch", "音效", 215, settings, settings.ToggleSound);
+        settings._musicBg = Switch(panel.transform, "MusicSwitch", "音乐", 75, settings, settings.ToggleMusic);
+        settings._hapticsBg = Switch(panel.transform, "HapticsSwitch", "震动", -65, settings, settings.ToggleHaptics);
         // The publisher's settings: the user agreement, the privacy policy, the contact line.
         Theme.RoundButton(panel.transform, "MoreSettings", Theme.Purple, new Vector2(480, 100), new Vector2(0, -210), "更多设置", 46, settings.OpenMoreSettings, 40);
         panel.gameObject.SetActive(false);
     }
 
-    static (Image, Text) Switch(Transform panel, string id, string name, float y, Action toggle)
+    /// <summary>A row of the switches: the caption and the theme's switch, whose presses toggle its setting.</summary>
+    static SwitchView Switch(Transform panel, string id, string name, float y, SettingsPanel settings, Action toggle)
     {
         var caption = Theme.Text(panel, name, 52, new Vector2(240, 90), new Vector2(-120, y));
         caption.alignment = TextAnchor.MiddleLeft;
-        var b = Theme.RoundButton(panel, id, Theme.Green, new Vector2(190, 100), new Vector2(150, y), null, 44, toggle, 50);
-        var label = Theme.Text(b.transform, "开", 48, new Vector2(180, 90), Vector2.Zero);
-        return ((Image)b.targetGraphic!, label);
+        var (view, b) = Theme.Switch(panel, id, new Vector2(150, y), () => settings._activeColor);
+        b.onClick.AddListener(toggle);
+        return view;
     }
 
     static void BuildRating(Transform canvasRoot, ShopScreenRefs r)

@@ -111,8 +111,14 @@ public sealed partial class BossBattle
     /// <summary>The ragdoll's gravity for a boss of unit world scale.</summary>
     public const float RagdollGravity = 4f;
 
+    /// <summary>How hard the dying boss of unit world scale is knocked over: enough to have it down when the result comes.</summary>
+    const float RagdollKnock = 1.5f;
+
+    /// <summary>The legs' place among the boss's bodies (torso, head, arms, then legs).</summary>
+    const int FirstLeg = 4;
+
     /// <summary>How long the dead boss is seen falling before the win result comes up.</summary>
-    const float RagdollSecondsBeforeResult = 1.5f;
+    public const float RagdollSecondsBeforeResult = 1.5f;
 
     void LosingCamera()
     {
@@ -130,12 +136,14 @@ public sealed partial class BossBattle
 
     /// <summary>
     /// The boss falls: low gravity, animator off, parts dynamic (their joints take hold where they stand), the first
-    /// three knocked back. The knock is a change of velocity, so the heavy torso topples as readily as the light head.
+    /// three (torso, head, left arm) knocked back and up while the legs are swept forward from under it, so it topples
+    /// over backwards. The knock is a change of velocity, so the heavy torso topples as readily as the light head.
     /// </summary>
     void Ragdoll()
     {
-        // A fall looks the same at any size when gravity grows with the size (time ∝ √(size ÷ gravity)): the slow
-        // 4 m/s² fall is meant for a boss of unit scale, and the arena scales ours up with the hole.
+        // A fall looks the same at any size when gravity and the knock grow with the size (time ∝ √(size ÷ gravity),
+        // speed ∝ size ÷ time): the slow 4 m/s² fall is meant for a boss of unit scale, and the arena scales ours up
+        // with the hole.
         float size = 1f;
         if (_boss is not null)
         {
@@ -145,11 +153,16 @@ public sealed partial class BossBattle
         }
         Physics.gravity = new Vector3(0f, -RagdollGravity * size, 0f);
         if (_bossAnimator is not null) _bossAnimator.enabled = false;
+        float knock = RagdollKnock * size;
         for (int i = 0; i < _bossRbs.Length; i++)
         {
             var rb = _bossRbs[i];
             rb.isKinematic = false;
-            if (i < 3) rb.AddForce(VectorMath.Up - 3f * rb.transform.forward, ForceMode.VelocityChange);
+            // The parts crash into the floor fast; predicted contacts keep them from sinking into it on impact.
+            rb.continuousCollision = true;
+            var forward = rb.transform.forward;
+            if (i < 3) rb.AddForce(knock * (VectorMath.Up - 3f * forward), ForceMode.VelocityChange);
+            else if (i >= FirstLeg) rb.AddForce(2f * knock * forward, ForceMode.VelocityChange);
         }
         Camera.main?.transform.ShakeLocalPosition(new Vector3(0.4f, 0.4f, 0f), 0.5f);
     }

@@ -18,16 +18,24 @@ public static class BossRagdoll
         return
         [
             // The neck sits at the bottom of the head; a stiff neck and little twist.
-            Socket(parts[Head], torso, new Vector3(0, -0.55f, 0), swing: 35f, twist: 30f),
-            // Arms and legs turn about their own origins, at the top of each limb.
-            Socket(parts[ArmL], torso, Vector3.Zero, swing: 110f, twist: 45f),
-            Socket(parts[ArmR], torso, Vector3.Zero, swing: 110f, twist: 45f),
-            Socket(parts[LegL], torso, Vector3.Zero, swing: 75f, twist: 30f),
-            Socket(parts[LegR], torso, Vector3.Zero, swing: 75f, twist: 30f),
+            Socket(parts[Head], torso, new Vector3(0, -0.55f, 0), swing: 35f, twist: 30f, touching: true),
+            // Arms and legs turn about the shoulder or hip pivot they hang from, at the top of each limb.
+            Socket(parts[ArmL], torso, AtPivot(parts[ArmL]), swing: 110f, twist: 45f),
+            Socket(parts[ArmR], torso, AtPivot(parts[ArmR]), swing: 110f, twist: 45f),
+            Socket(parts[LegL], torso, AtPivot(parts[LegL]), swing: 75f, twist: 30f, touching: true),
+            Socket(parts[LegR], torso, AtPivot(parts[LegR]), swing: 75f, twist: 30f, touching: true),
         ];
     }
 
-    static BallSocketJoint Socket(Rigidbody limb, Rigidbody torso, Vector3 anchor, float swing, float twist)
+    /// <summary>The limb's pivot (its parent) in the limb's own space.</summary>
+    static Vector3 AtPivot(Rigidbody limb) => limb.transform.InverseTransformPoint(limb.transform.parent!.position);
+
+    /// <summary>
+    /// A socket between a limb and the torso. Parts <paramref name="touching"/> the torso at the socket (head, legs)
+    /// are kept from colliding with it, as their turning would push them into it; the arms hang clear of the torso
+    /// and collide with it, so they cannot swing through the chest.
+    /// </summary>
+    static BallSocketJoint Socket(Rigidbody limb, Rigidbody torso, Vector3 anchor, float swing, float twist, bool touching = false)
     {
         var j = limb.gameObject.AddComponent<BallSocketJoint>();
         j.connectedBody = torso;
@@ -35,6 +43,7 @@ public static class BossRagdoll
         j.axis = Vector3.UnitY;
         j.swingLimit = swing;
         j.twistLimit = twist;
+        j.enableCollision = !touching;
         return j;
     }
 }

@@ -137,27 +137,25 @@ public static class FightRigs
     public sealed record Boss(GameObject root, Animator animator, Rigidbody[] bodies, Transform[] targets);
 
     /// <summary>
-    /// The boss: a hulking purple brute of separate body parts (each a kinematic body until it falls as a ragdoll).
-    /// Parts are siblings so each body moves on its own. Clips: Idle (breathing), Walk (stomp), Kick.
+    /// The boss: a hulking purple brute of separate body parts, each a kinematic body until it falls as a ragdoll. No
+    /// body is under another, so each moves on its own. A body turns about its origin and its weight acts there, so each
+    /// part is centred on its own middle; arms and legs hang under shoulder and hip pivots, which the clips turn.
+    /// Clips: Idle (breathing), Walk (stomp), Kick.
     /// </summary>
     public static Boss BuildBoss(Transform? parent, Color color, Color accent, int layer)
     {
         var root = new GameObject("Boss", parent) { tag = WeaponTrail.EnemyGiantTag };
-        var parts = new List<Transform>();
         var bodies = new List<Rigidbody>();
-        Transform Body(string name, Mesh mesh, Vector3 at, Vector3 box, Vector3 centre, float mass)
+        Transform Body(string name, Transform under, Mesh mesh, Vector3 at, Vector3 box, float mass)
         {
-            var go = new GameObject(name, root.transform) { tag = WeaponTrail.EnemyGiantTag, layer = layer };
+            var go = new GameObject(name, under) { tag = WeaponTrail.EnemyGiantTag, layer = layer };
             go.transform.localPosition = at;
             go.AddComponent<MeshRenderer>().mesh = mesh;
-            var c = go.AddComponent<BoxCollider>();
-            c.size = box;
-            c.center = centre;
+            go.AddComponent<BoxCollider>().size = box;
             var rb = go.AddComponent<Rigidbody>();
             rb.isKinematic = true;
             rb.mass = mass;
             bodies.Add(rb);
-            parts.Add(go.transform);
             return go.transform;
         }
         var torsoMesh = new MeshBuilder()
@@ -171,20 +169,28 @@ public static class FightRigs
             .Cone(0.18f, 0.5f, 5, accent, MeshBuilder.At(new Vector3(-0.4f, 0.75f, 0)))
             .Cone(0.18f, 0.5f, 5, accent, MeshBuilder.At(new Vector3(0.4f, 0.75f, 0)))
             .ToMesh("bossHead");
+        // Limbs are modelled from the shoulder or hip down; their bodies sit at their middles, this far below.
+        const float armMiddle = 1.3f, legMiddle = 1.0f;
         var armMesh = new MeshBuilder()
-            .Box(new Vector3(0.65f, 2.0f, 0.65f), color, MeshBuilder.At(new Vector3(0, -1.0f, 0)))
-            .Box(new Vector3(0.85f, 0.7f, 0.85f), accent, MeshBuilder.At(new Vector3(0, -2.2f, 0)))
+            .Box(new Vector3(0.65f, 2.0f, 0.65f), color, MeshBuilder.At(new Vector3(0, armMiddle - 1.0f, 0)))
+            .Box(new Vector3(0.85f, 0.7f, 0.85f), accent, MeshBuilder.At(new Vector3(0, armMiddle - 2.2f, 0)))
             .ToMesh("bossArm");
         var legMesh = new MeshBuilder()
-            .Box(new Vector3(0.8f, 1.8f, 0.8f), accent, MeshBuilder.At(new Vector3(0, -0.9f, 0)))
-            .Box(new Vector3(0.9f, 0.35f, 1.2f), Color.Hex("#1A1A1A"), MeshBuilder.At(new Vector3(0, -1.85f, 0.15f)))
+            .Box(new Vector3(0.8f, 1.8f, 0.8f), accent, MeshBuilder.At(new Vector3(0, legMiddle - 0.9f, 0)))
+            .Box(new Vector3(0.9f, 0.35f, 1.2f), Color.Hex("#1A1A1A"), MeshBuilder.At(new Vector3(0, legMiddle - 1.85f, 0.15f)))
             .ToMesh("bossLeg");
-        var torso = Body("Torso", torsoMesh, new Vector3(0, 3.2f, 0), new Vector3(2.2f, 2.4f, 1.3f), Vector3.Zero, 8f);
-        var head = Body("Head", headMesh, new Vector3(0, 5.0f, 0), new Vector3(1.2f, 1.1f, 1.1f), Vector3.Zero, 2f);
-        var armL = Body("ArmL", armMesh, new Vector3(-1.5f, 4.2f, 0), new Vector3(0.7f, 2.5f, 0.7f), new Vector3(0, -1.3f, 0), 2f);
-        var armR = Body("ArmR", armMesh, new Vector3(1.5f, 4.2f, 0), new Vector3(0.7f, 2.5f, 0.7f), new Vector3(0, -1.3f, 0), 2f);
-        var legL = Body("LegL", legMesh, new Vector3(-0.6f, 2.0f, 0), new Vector3(0.8f, 2.0f, 0.8f), new Vector3(0, -1f, 0), 3f);
-        var legR = Body("LegR", legMesh, new Vector3(0.6f, 2.0f, 0), new Vector3(0.8f, 2.0f, 0.8f), new Vector3(0, -1f, 0), 3f);
+        var torso = Body("Torso", root.transform, torsoMesh, new Vector3(0, 3.2f, 0), new Vector3(2.2f, 2.4f, 1.3f), 8f);
+        var head = Body("Head", root.transform, headMesh, new Vector3(0, 5.0f, 0), new Vector3(1.2f, 1.1f, 1.1f), 2f);
+        var shoulderL = Pivot("ShoulderL", root.transform, new Vector3(-1.5f, 4.2f, 0)).transform;
+        var shoulderR = Pivot("ShoulderR", root.transform, new Vector3(1.5f, 4.2f, 0)).transform;
+        var hipL = Pivot("HipL", root.transform, new Vector3(-0.6f, 2.0f, 0)).transform;
+        var hipR = Pivot("HipR", root.transform, new Vector3(0.6f, 2.0f, 0)).transform;
+        var armBox = new Vector3(0.7f, 2.5f, 0.7f);
+        var legBox = new Vector3(0.8f, 2.0f, 0.8f);
+        Body("ArmL", shoulderL, armMesh, new Vector3(0, -armMiddle, 0), armBox, 2f);
+        Body("ArmR", shoulderR, armMesh, new Vector3(0, -armMiddle, 0), armBox, 2f);
+        Body("LegL", hipL, legMesh, new Vector3(0, -legMiddle, 0), legBox, 3f);
+        Body("LegR", hipR, legMesh, new Vector3(0, -legMiddle, 0), legBox, 3f);
 
         var targets = new Transform[3];
         targets[0] = Pivot("TargetChest", torso, new Vector3(0, 0.3f, 0.7f)).transform;
@@ -192,7 +198,7 @@ public static class FightRigs
         targets[2] = Pivot("TargetBelly", torso, new Vector3(0, -0.6f, 0.7f)).transform;
 
         var anim = root.AddComponent<Animator>();
-        anim.SetRig(new AnimationRig(torso, head, armL, armR, legL, legR));
+        anim.SetRig(new AnimationRig(torso, head, shoulderL, shoulderR, hipL, hipR));
         const int T = 0, Hd = 1, AL = 2, AR = 3, LL = 4, LR = 5;
         anim.AddParameter("Walk", AnimatorParameterType.Trigger);
         anim.AddParameter("Kick", AnimatorParameterType.Trigger);

@@ -83,6 +83,7 @@ public sealed partial class PlayerController
         // Nothing is taken before play: a starting hole large enough to drop a weapon at rest must wait for the
         // first touch (a bonus level's big hole otherwise swallowed what lay under it on the start screen).
         if (g is not null && !g.started) return;
+        if (!_powerTextsReady) PreparePowerTexts();
         var pos = transform.position;
         int found = Physics.OverlapSphereNonAlloc(pos, overlapSphereRadius * WorldScale, _hits, victimMask);
         if (isMagnetActive) RunMagnet(pos);
@@ -205,6 +206,9 @@ public sealed partial class PlayerController
             if (TooSmallFor(c.transform.parent, size) || TooSmallFor(body?.transform.parent, size)) continue;
             if (!IsMagnetLayer(c.gameObject.layer) || body is null) continue;
             if (body.position.Y < point.Y - 0.0001f) continue;
+            // Over the opening it is left to fall: held level there, it would hover on the frames the hole does not
+            // select it (a body it dropped sits on the falling layer, which the selection does not look at).
+            if (OverOpening(body.position, pos)) continue;
             body.isKinematic = false;
             body.constraints = RigidbodyConstraints.FreezePositionY;
             magnetizedRbs.Add(body);
@@ -214,6 +218,12 @@ public sealed partial class PlayerController
             var dir = len > 0.00001f ? d / len : Vector3.Zero;
             body.AddForce(dir * (MagnetForce * WorldScale));
         }
+    }
+
+    bool OverOpening(Vector3 p, Vector3 hole)
+    {
+        float dx = p.X - hole.X, dz = p.Z - hole.Z, r = openingRadius;
+        return dx * dx + dz * dz < r * r;
     }
 
     static bool TooSmallFor(Transform? parent, float holeSize)

@@ -33,6 +33,15 @@ public sealed partial class PlayerController
     Func<float>? _getSlider;
     Action<float>? _setSlider;
 
+    // The accessors are made in methods of their own: a closure over a local or a parameter is allocated each time
+    // its method runs, even when the lambdas are not made.
+    void TrackSlider(Slider slider)
+    {
+        _tweenedSlider = slider;
+        _getSlider = () => slider.value;
+        _setSlider = v => slider.value = v;
+    }
+
     /// <summary>Adds the power of a captured weapon with the upgrade, skin and weapon-skin bonuses.</summary>
     public void AddScore(float amount, Weapon weapon)
     {
@@ -40,12 +49,7 @@ public sealed partial class PlayerController
         if (g is null || !g.canCollectWeapons) return;
         AudioManager.instance?.PlayAudio(weapon.isBonusItem ? AudioType.BonusItemCollect : AudioType.ItemCollect, weapon.level - 1);
 
-        float a = amount;
-        if (powerPercentModifier > 0f) a += powerPercentModifier / 100f * amount;
-        if (powerPerk > 0f) a += powerPerk / 100f * amount;
-        float skinPerk = weapon.FetchSkinPowerPerk();
-        if (skinPerk > 0f) a += skinPerk / 100f * amount;
-
+        float a = WithBonuses(amount, weapon);
         ShowPowerText(weapon, a);
 
         int t = weapon.level - 1;
@@ -57,12 +61,7 @@ public sealed partial class PlayerController
         {
             if ((attackPowerSlider ?? g.attackPowerSlider) is { } slider)
             {
-                if (!ReferenceEquals(_tweenedSlider, slider))
-                {
-                    _tweenedSlider = slider;
-                    _getSlider = () => slider.value;
-                    _setSlider = v => slider.value = v;
-                }
+                if (!ReferenceEquals(_tweenedSlider, slider)) TrackSlider(slider);
                 Tween.Transient(_getSlider!, _setSlider!, totalPower, 0.1f).SetEase(Ease.Linear).SetTarget(slider);
             }
             if (!g.targetPowerReached && totalPower >= g.powerRequiredForThisLevel)
@@ -70,8 +69,9 @@ public sealed partial class PlayerController
                 g.targetPowerReached = true;
                 if ((progressBarHolder ?? g.progressBarHolder?.transform) is { } holder)
                 {
-                    holder.ScaleTo(1.2f, 0.15f).SetEase(Ease.Linear);
-                    holder.ScaleTo(1f, 0.15f).SetDelay(0.15f).SetEase(Ease.Linear);
+                    var pulse = Motions(ref _holderMotions, holder);
+                    pulse.ScaleTo(1.2f, 0.15f).SetEase(Ease.Linear);
+                    pulse.ScaleTo(1f, 0.15f).SetDelay(0.15f).SetEase(Ease.Linear);
                 }
                 targetConfetti?.SetActive(true);
                 if ((levelAttemptLabel ?? g.levelAttemptLabel) is { } attempt) attempt.text = TargetReachedText;
@@ -83,16 +83,51 @@ public sealed partial class PlayerController
         CheckSize();
     }
 
+    /// <summary>A capture's power with the upgrade, hole-skin and weapon-skin bonuses.</summary>
+    float WithBonuses(float amount, Weapon weapon)
+    {
+        float a = amount;
+        if (powerPercentModifier > 0f) a += powerPercentModifier / 100f * amount;
+        if (powerPerk > 0f) a += powerPerk / 100f * amount;
+        float skinPerk = weapon.FetchSkinPowerPerk();
+        if (skinPerk > 0f) a += skinPerk / 100f * amount;
+        return a;
+    }
+
+    // The floating texts' strings by power (a bonus pickup's by its coins, as a negative key): a level's weapons give
+    // a handful of values, made when play starts, so a swallow formats nothing.
+    readonly Dictionary<float, string> _powerTexts = new();
+    bool _powerTextsReady;
+
+    string PowerTextOf(Weapon weapon, float a)
+    {
+        float key = weapon.isBonusItem ? -1f - weapon.bonusScore : a;
+        if (!_powerTexts.TryGetValue(key, out var text))
+        {
+            text = weapon.isBonusItem
+                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}{Theme.CoinIcon}")
+                : string.Create(CultureInfo.InvariantCulture, $"+{a:F1}");
+            _powerTexts[key] = text;
+        }
+        return text;
+    }
+
+    /// <summary>Formats the floating text of every weapon left in the level (at the first frame of play, once the bonuses are set).</summary>
+    void PreparePowerTexts()
+    {
+        _powerTextsReady = true;
+        if (gm?.levelManager is not { } lm) return;
+        foreach (var w in lm.weapons)
+            if (w is not null) PowerTextOf(w, WithBonuses(w.CollectibleScore * scoreMultiplier, w));
+    }
+
     /// <summary>The floating "+12.0" (or the coins of a bonus pickup) from the weapon's text template (<see cref="PowerTextTemplates"/>).</summary>
     void ShowPowerText(Weapon weapon, float a)
     {
         if (string.IsNullOrEmpty(weapon.powerTextName) || !host.Templates.Contains(weapon.powerTextName)) return;
         var go = Pool.Spawn(weapon.powerTextName, Vector3.Zero, Quaternion.Identity);
         var label = go.GetComponentInChildren<WorldText>();
-        if (label is not null)
-            label.text = weapon.isBonusItem
-                ? string.Create(CultureInfo.InvariantCulture, $"+{weapon.bonusScore}{Theme.CoinIcon}")
-                : string.Create(CultureInfo.InvariantCulture, $"+{a:F1}");
+        if (label is not null) label.text = PowerTextOf(weapon, a);
         // Placed over the hole; the text pops, rises and goes back to the pool by itself.
         go.transform.SetParent(powerTextParent, false);
         go.transform.localPosition = new Vector3(Rand.Range(-0.1f, 0.1f), 0f, 0f);
@@ -186,7 +221,7 @@ public sealed partial class PlayerController
                 if (level > 2 && (timerTransform ?? gm?.timerTransform) is { childCount: > 0 } timer)
                 {
                     var child = timer.GetChild(0);
-                    child.ScaleTo(child.localScale / 1.25f, 0.1f).SetEase(Ease.Linear);
+                    Motions(ref _timerMotions, child).ScaleTo(child.localScale / 1.25f, 0.1f).SetEase(Ease.Linear);
                 }
             }
             holeLevel = level + 1;
@@ -207,8 +242,46 @@ public sealed partial class PlayerController
 
     void TweenSize(float s, float duration)
     {
-        if (visuals is not null) visuals.ScaleTo(s, duration).SetEase(Ease.Linear);
-        if (_rbMover is not null) _rbMover.transform.ScaleTo(s * WorldScale, duration).SetEase(Ease.Linear);
+        if (visuals is not null) Motions(ref _visualsMotions, visuals).ScaleTo(s, duration).SetEase(Ease.Linear);
+        if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform).ScaleTo(s * WorldScale, duration).SetEase(Ease.Linear);
+    }
+
+    // The growth step's motions (and the power bar's pulse at the target) reuse dead tweens and these accessors, made once
+    // per transform, so they allocate nothing.
+    TransientMotions? _visualsMotions, _moverMotions, _timerMotions, _labelMotions, _labelChildMotions, _holderMotions;
+    Func<float>? _getLabelAlpha;
+    Action<float>? _setLabelAlpha;
+    LabelGroup? _alphaGroup;
+
+    static TransientMotions Motions(ref TransientMotions? cached, Transform t)
+    {
+        if (!ReferenceEquals(cached?.transform, t)) cached = new TransientMotions(t);
+        return cached;
+    }
+
+    /// <summary>Makes the growth step's accessors now (while the level loads) rather than at the first growth.</summary>
+    void PrepareGrowthMotions()
+    {
+        if (visuals is not null) Motions(ref _visualsMotions, visuals);
+        if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform);
+        if ((timerTransform ?? gm?.timerTransform) is { childCount: > 0 } timer) Motions(ref _timerMotions, timer.GetChild(0));
+        if ((progressBarHolder ?? gm?.progressBarHolder?.transform) is { } holder) Motions(ref _holderMotions, holder);
+        if (sizeUpText is null) return;
+        Motions(ref _labelMotions, sizeUpText.transform);
+        if (sizeUpText.transform.childCount > 0) Motions(ref _labelChildMotions, sizeUpText.transform.GetChild(0));
+        if (sizeUpText.GetComponent<LabelGroup>() is { } group) AlphaOf(group);
+    }
+
+    void AlphaOf(LabelGroup group)
+    {
+        if (!ReferenceEquals(_alphaGroup, group)) TrackAlpha(group);
+    }
+
+    void TrackAlpha(LabelGroup group)
+    {
+        _alphaGroup = group;
+        _getLabelAlpha = () => group.alpha;
+        _setLabelAlpha = v => group.alpha = v;
     }
 
     void SetSizeNow(float s)
@@ -328,16 +401,17 @@ public sealed partial class PlayerController
             Tween.KillAll(child);
             var p = child.localPosition;
             child.localPosition = p with { Y = -0.8f };
-            child.MoveLocalYTo(_sizeUpChildY, 1.1f).SetEase(Ease.Linear);
+            Motions(ref _labelChildMotions, child).MoveLocalYTo(_sizeUpChildY, 1.1f).SetEase(Ease.Linear);
         }
         label.localScale = Vector3.Zero;
-        label.ScaleTo(_sizeUpScale, 0.2f).SetEase(Ease.OutBack);
+        Motions(ref _labelMotions, label).ScaleTo(_sizeUpScale, 0.2f).SetEase(Ease.OutBack);
         if (group is not null)
         {
             Tween.KillAll(group);
             group.alpha = 0f;
-            Tween.To(() => group.alpha, v => group.alpha = v, 1f, 0.5f).SetEase(Ease.OutQuad).SetTarget(group);
-            Tween.To(() => group.alpha, v => group.alpha = v, 0f, 0.5f).SetDelay(0.5f).SetEase(Ease.InQuad).SetTarget(group);
+            AlphaOf(group);
+            Tween.Transient(_getLabelAlpha!, _setLabelAlpha!, 1f, 0.5f).SetEase(Ease.OutQuad).SetTarget(group);
+            Tween.Transient(_getLabelAlpha!, _setLabelAlpha!, 0f, 0.5f).SetDelay(0.5f).SetEase(Ease.InQuad).SetTarget(group);
         }
     }
 

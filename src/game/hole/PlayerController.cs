@@ -60,9 +60,11 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Radius of the swallow zone in hole units (size ÷ 2.3).</summary>
     public float overlapSphereRadius;
     public int victimMask = HoleLayers.VictimMask;
-    public readonly List<Rigidbody> victims = new();
-    public readonly List<Rigidbody> collectedRbs = new();
-    public readonly List<Weapon> collectedWeapons = new();
+    // The hole's lists hold up to a level's weapons: made that large at once, so swallowing never grows them.
+    const int WeaponsPerLevel = 256;
+    public readonly List<Rigidbody> victims = new(WeaponsPerLevel);
+    public readonly List<Rigidbody> collectedRbs = new(WeaponsPerLevel);
+    public readonly List<Weapon> collectedWeapons = new(WeaponsPerLevel);
     /// <summary>The capture sphere under the opening.</summary>
     public SphereCollider? detector;
     /// <summary>The edge colliders around the opening; their centres follow the size.</summary>
@@ -72,7 +74,7 @@ public sealed partial class PlayerController : Behaviour
     public bool isMagnetActive;
     public Transform? magnetAttractionPoint;
     public GameObject? magnetVFX;
-    public readonly List<Rigidbody> magnetizedRbs = new();
+    public readonly List<Rigidbody> magnetizedRbs = new(WeaponsPerLevel);
     public float _hapticDelay = 0.1f;
     bool _canPlayHaptic = true;
     /// <summary>The visible hole; its x scale is the hole's current size.</summary>
@@ -141,7 +143,7 @@ public sealed partial class PlayerController : Behaviour
     readonly Collider[] _hits = new Collider[256];
     readonly Collider[] _magnetHits = new Collider[256];
     /// <summary>Bodies that have been over the opening and are not swallowed yet.</summary>
-    readonly List<Rigidbody> _dropped = new();
+    readonly List<Rigidbody> _dropped = new(WeaponsPerLevel);
     Action? _allowHaptic;
     ScheduledAction? _hapticTimer;
     float _sizeUpChildY;
@@ -176,6 +178,7 @@ public sealed partial class PlayerController : Behaviour
         if (gm is { } g && g.pc is null) g.pc = this;
         RefreshScale(false);
         InitPlayerSkin();
+        PrepareGrowthMotions();
         // The floating power texts a level keeps in the air at once are built now rather than at the first swallows.
         foreach (var name in PowerTextTemplates.Names)
             if (host.Templates.Contains(name)) host.Pool.Prewarm(name, PowerTextsInFlight);

@@ -31,12 +31,15 @@ public static partial class Hud
         gm.startPanel = canvas.gameObject;
         var root = canvas.transform;
 
-        var hint = Rect("StartHint", root, Bottom, new Vector2(0, 930), new Vector2(600, 260));
+        // One column at the foot of the start screen, stacked from its bottom: the start button, a gap, the hand's
+        // row, the words. The hand sweeps sideways inside its own row only, so it never covers the button.
+        var column = UIFactory.CreateRect("StartColumn", root, StartColumnSize).Place(Bottom, new Vector2(0, StartColumnBottom), StartColumnSize, Bottom);
+        var hint = UIFactory.CreateRect("StartHint", column, HintSize).Place(Top, Vector2.Zero, HintSize, Top);
         var hintGroup = hint.gameObject.AddComponent<CanvasGroup>();
         hintGroup.blocksRaycasts = false;
-        Label("Hint", hint, "按住拖动", 88, Center, new Vector2(0, 60), new Vector2(580, 120), Color.white, 7f);
-        var hand = Icon("Hand", hint, "hand", Center, new Vector2(-110, -70), 130);
-        hand.rectTransform.AnchorXTo(110f, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+        Label("Hint", hint, "按住拖动", 88, Top, new Vector2(0, -60), new Vector2(580, 120), Color.white, 7f);
+        var hand = Icon("Hand", hint, "hand", Bottom, new Vector2(-HandSweep, HandSize / 2f), HandSize);
+        hand.rectTransform.AnchorXTo(HandSweep, 0.9f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         hint.gameObject.AddComponent<HintHand>().hand = hand;
 
         var shops = ShopScreens.Build(root);
@@ -80,8 +83,10 @@ public static partial class Hud
         dimmer.Add(start, 0f);
     }
 
-    /// <summary>Where the start button sits under the drag hint (canvas units, origin bottom-left).</summary>
-    public static readonly Vector2 StartButtonAt = new(540, 762);
+    /// <summary>The start column's foot (canvas units from the bottom) and size; the hint, the start button's size.</summary>
+    const float StartColumnBottom = 722f, HandSize = 130f, HandSweep = 110f, HandRowGap = 20f;
+    static readonly Vector2 StartButtonSize = new(200, 80), HintSize = new(600, 120 + HandSize);
+    static readonly Vector2 StartColumnSize = new(600, StartButtonSize.Y + HandRowGap + HintSize.Y);
 
     /// <summary>
     /// The start screen's menu: the drag hint is its main panel, and a start button under it begins play without a
@@ -94,9 +99,8 @@ public static partial class Hud
         gm.ui = menu;
         menu.mainMenu = hint;
         menu.timerText = gm.levelTimerText;
-        var start = Button("StartButton", canvas.transform, Green, Bottom, new Vector2(StartButtonAt.X - 540, StartButtonAt.Y), new Vector2(200, 80), "开始", 44, menu.StartGame);
-        // Under the shop panels, which cover it, right after the hint it belongs to.
-        start.transform.SetSiblingIndex(hint.transform.GetSiblingIndex() + 1);
+        // At the foot of the hint's column, under the shop panels, which cover it.
+        var start = Button("StartButton", hint.transform.parent!, Green, Bottom, new Vector2(0, StartButtonSize.Y / 2f), StartButtonSize, "开始", 44, menu.StartGame);
         // Like the rest of the start screen, a press on it never counts as the first touch on the level.
         SetLayerRecursively(start.gameObject, upgradeLayer);
         return start.gameObject;

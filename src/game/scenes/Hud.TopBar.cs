@@ -11,6 +11,13 @@ public static partial class Hud
     const float Row1 = -(SafeTop + 56f);
     const float Row2 = -(SafeTop + 210f);
     const float Row3 = -(SafeTop + 360f);
+    /// <summary>
+    /// The middle column under the level label: the attempt label, then the countdown a gap below it. The gap is
+    /// measured with the countdown at its largest pulse (a bought timer upgrade scales it to 1.1), so it never touches.
+    /// </summary>
+    const float AttemptRow = Row1 - 62f, CountdownGap = 8f, CountdownPulse = 1.1f;
+    static readonly Vector2 AttemptBox = new(330, 46), CountdownSize = new(440, 150);
+    static readonly float CountdownRow = AttemptRow - AttemptBox.Y / 2f - CountdownGap - CountdownSize.Y * CountdownPulse / 2f;
 
     static (Text coins, Text diamonds) BuildTopBar(GameManager gm, Transform root, int upgradeLayer)
     {
@@ -18,7 +25,7 @@ public static partial class Hud
         gm.diamondManager = Counter("DiamondCounter", root, TopRight, new Vector2(-32 - 165, Row1), "diamond", CurrencyManager.KEY_DIAMONDS_OWNED, out var diamondText);
 
         gm.levelLabel = Label("LevelLabel", root, "关卡 1", 64, Top, new Vector2(0, Row1 + 6), new Vector2(330, 84));
-        gm.levelAttemptLabel = Label("AttemptLabel", root, "进度: 1", 34, Top, new Vector2(0, Row1 - 62), new Vector2(330, 46), Gold, 4f);
+        gm.levelAttemptLabel = Label("AttemptLabel", root, "进度: 1", 34, Top, new Vector2(0, AttemptRow), AttemptBox, Gold, 4f);
 
         BuildTimer(gm, root);
         BuildPowerBar(gm, root);
@@ -41,14 +48,17 @@ public static partial class Hud
 
     static void BuildTimer(GameManager gm, Transform root)
     {
-        var holder = Rect("TimerHolder", root, Top, new Vector2(0, Row2), new Vector2(440, 150));
+        var holder = Rect("TimerHolder", root, Top, new Vector2(0, CountdownRow), CountdownSize);
         gm.timerTransform = holder;
-        Panel("Back", holder, PanelDark, Center, new Vector2(0, 0), new Vector2(440, 150), 40);
-        Icon("TimerIcon", holder, "timer", new Vector2(0, 0.5f), new Vector2(80, 22), 84);
-        var text = Label("TimerText", holder, "0:30", 80, new Vector2(0, 0.5f), new Vector2(270, 22), new Vector2(250, 92));
+        // The holder's first child carries the whole countdown: the hole's early growth steps shrink that child, so the
+        // back, the icon, the digits and the bar shrink as one.
+        var content = Rect("Countdown", holder, Center, Vector2.Zero, holder.sizeDelta);
+        Panel("Back", content, PanelDark, Center, Vector2.Zero, CountdownSize, 40);
+        Icon("TimerIcon", content, "timer", new Vector2(0, 0.5f), new Vector2(80, 22), 84);
+        var text = Label("TimerText", content, "0:30", 80, new Vector2(0, 0.5f), new Vector2(270, 22), new Vector2(250, 92));
         gm.levelTimerText = text;
 
-        var barBack = Panel("TimerFillBar", holder, new Color(0, 0, 0, 0.45f), Center, new Vector2(0, -46), new Vector2(380, 28), 14);
+        var barBack = Panel("TimerFillBar", content, new Color(0, 0, 0, 0.45f), Center, new Vector2(0, -46), new Vector2(380, 28), 14);
         var fill = UIFactory.CreateImage("Fill", barBack.transform, new Color(0f, 1f, 0f, 1f), new Vector2(380, 28));
         fill.rectTransform.Stretch(4, 4, 4, 4);
         fill.cornerRadius = 10;
@@ -88,6 +98,8 @@ public static partial class Hud
         if (best.handleRect?.GetComponent<Image>() is { } bh) bh.color = Color.clear;
         gm.bestAttackPowerSlider = best;
         gm.bestAttackPowerText = Label("BestText", best.transform, "", 28, Center, new Vector2(0, -28), new Vector2(300, 40), Gold, 3f);
+        // Its inline icon is the power it marks, not the coin every other label's first icon is.
+        gm.bestAttackPowerText.spriteAsset = new SpriteAsset([Content.Icons.Get("power")]);
         best.gameObject.SetActive(false);
 
         var bonus = Label("BonusLevelText", root, "关卡 4", 76, Top, new Vector2(0, Row3 - 10), new Vector2(620, 100), Gold, 7f);

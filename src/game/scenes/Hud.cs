@@ -38,7 +38,7 @@ public static partial class Hud
         BuildFirstTutorial(gm, upgradeLayer);
         BuildHand();
         BuildTransition(gm);
-        SceneWipe.Build(Color.Hex("#26335E"));
+        SceneWipe.Build();
 
         var counters = hud.gameObject.AddComponent<HudCounters>();
         counters.coins = gm.coinManager;

@@ -145,9 +145,17 @@ public sealed partial class GameManager
         levelTimerText.text = isFuelBased ? t.ToString("F1", CultureInfo.InvariantCulture) : FormatClock(t);
     }
 
-    /// <summary>Minutes and seconds as "{0:0}:{1:00}".</summary>
+    /// <summary>Minutes and seconds as "{0:0}:{1:00}" (the first ten minutes from a table made once, so a ticking clock allocates nothing).</summary>
     public static string FormatClock(float t)
-        => string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", (int)(t / 60f), (int)(t % 60f));
+    {
+        int m = (int)(t / 60f), s = (int)(t % 60f);
+        if (m is >= 0 and < ClockMinutes && s is >= 0 and < 60) return ClockTexts[m * 60 + s];
+        return string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", m, s);
+    }
+
+    const int ClockMinutes = 10;
+    static readonly string[] ClockTexts = Enumerable.Range(0, ClockMinutes * 60)
+        .Select(i => string.Format(CultureInfo.InvariantCulture, "{0:0}:{1:00}", i / 60, i % 60)).ToArray();
 
     void TintFill(Color c, float duration)
     {

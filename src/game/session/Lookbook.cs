@@ -159,7 +159,8 @@ public static class Lookbook
         new("08-run-swerve", 1, [Wait(h => Event(h, "run-ready")), Seconds(4.5f)]) { autoplay = true, settleFrames = 0 },
         new("09-run-finish-unlock", 1, [Wait(h => Active(h.FindObjectOfType<EOLManager>()?.unlockHolder))]) { autoplay = true, settleFrames = 40 },
         new("10-boss-fight", 2, [Wait(h => Event(h, "boss-ready")), Seconds(3f)]) { autoplay = true, settleFrames = 0 },
-        new("11-boss-ragdoll", 2, [Wait(h => h.FindObjectOfType<BossBattle>() is { hasBossDied: true })]) { autoplay = true, settleFrames = 30 },
+        // Three quarters of a second after the killing blow the boss is toppling over backwards.
+        new("11-boss-ragdoll", 2, [Wait(h => h.FindObjectOfType<BossBattle>() is { hasBossDied: true })]) { autoplay = true, settleFrames = 45 },
         new("12-result-win", 1, [Wait(h => Event(h, "result-shown"))]) { autoplay = true, settleFrames = 120 },
         new("13-result-loss", 3, [TapStart, Wait(_ => Active(gm?.reviveButton)),
             Wait(h => Event(h, "run-ready")), new(_ => true, (_, i) => i.Tap(new Vector2(540, 1000))),

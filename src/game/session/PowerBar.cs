@@ -7,5 +7,5 @@ public static class PowerBar
 {
     /// <summary>"143.0 / 200": the power with one decimal, then the target.</summary>
     public static string Text(float power, int target)
-        => power.ToString("F1", CultureInfo.InvariantCulture) + " / " + target.ToString(CultureInfo.InvariantCulture);
+        => string.Create(CultureInfo.InvariantCulture, $"{power:F1} / {target}"); // formatted into the one string it returns
 }

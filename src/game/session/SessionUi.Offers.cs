@@ -67,7 +67,7 @@ public static partial class SessionUi
         Label("Plus2", window, "+", 80, Center, new Vector2(143, 20), new Vector2(60, 90), Gold, 6f);
 
         WatchButton(window, "ComboClaim", "全部领取", new Vector2(0, -300), gm.Powerup_Combo);
-        var close = Button("ComboClose", window, WindowEdge, new Vector2(1, 1), new Vector2(-40, -20), new Vector2(110, 110), "×", 70f, gm.HidePowerupComboPanel);
+        var close = CloseButton(window, "ComboClose", new Vector2(-40, -20), gm.HidePowerupComboPanel, 110f, WindowEdge);
         close.gameObject.SetActive(false);
         gm.powerupComboNoThanks = close.gameObject;
 

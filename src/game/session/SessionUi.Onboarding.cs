@@ -39,8 +39,8 @@ public static partial class SessionUi
             var overlay = Dim("PowerupOverlay", row, CanvasCentre(row), 0.7f, false);
             Label("Hint", overlay.transform, "免费磁铁! 试试吧", 84, Center,
                 CanvasCentre(row) + new Vector2(0, 190) - CanvasSpace.ReferenceSize / 2f, new Vector2(900, 120), Gold, 8f);
-            var close = Button("PowerupOnboardingClose", overlay.transform, Red, Center,
-                CanvasCentre(row) + new Vector2(420, 300) - CanvasSpace.ReferenceSize / 2f, new Vector2(100, 100), "×", 64f, om.HidePowerupOnboarding);
+            var close = CloseButton(overlay.transform, "PowerupOnboardingClose", CanvasCentre(row) + new Vector2(420, 300) - CanvasSpace.ReferenceSize,
+                om.HidePowerupOnboarding, 100f);
             if (layer >= 0) SetLayerRecursively(close.gameObject, layer);
             overlay.gameObject.SetActive(false);
             om.powerupOverlayPanel = overlay.gameObject;

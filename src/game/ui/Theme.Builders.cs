@@ -110,6 +110,22 @@ public static partial class Theme
         return (b, group);
     }
 
+    /// <summary>
+    /// A settings switch, placed by its centre: a pill whose colour shows the state, with a round knob that slides
+    /// to the right when the colour is <paramref name="activeColor"/> (on); presses go to the pill's button.
+    /// </summary>
+    public static (SwitchView view, Button button) Switch(Transform parent, string name, Vector2 position, Func<Color> activeColor)
+    {
+        var size = new Vector2(190f, 96f);
+        var b = UIFactory.CreateButton(name, parent, Grey, size, position);
+        b.transition = Platform.UI.Button.Transition.None;
+        var bg = (Image)b.targetGraphic!;
+        bg.cornerRadius = size.Y / 2f;
+        var knob = Rounded(bg.transform, "Knob", Color.white, new Vector2(80f, 80f), new Vector2(-SwitchView.Travel, 0f), 40f);
+        b.gameObject.AddComponent<PressFeedback>();
+        return (new SwitchView(bg, knob.rectTransform, activeColor), b);
+    }
+
     /// <summary>A rounded panel (raycast target: it stops presses unless told otherwise).</summary>
     public static Image Panel(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size, float radius = 28f)
     {

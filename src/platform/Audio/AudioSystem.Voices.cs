@@ -81,9 +81,9 @@ public sealed partial class AudioSystem
     {
         var v = _voices[i];
         var clip = v.clip!;
+        Preload(clip);
         try
         {
-            if (_loaded.Add(clip.id)) _backend.Load(clip);
             _backend.Play(i, clip, EffectiveVolume(v), v.pitch, v.loop);
         }
         catch (Exception e)

@@ -125,6 +125,17 @@ public sealed partial class AudioSystem : IDisposable
         }
     }
 
+    /// <summary>
+    /// Hands a clip to the backend now rather than at its first play (a game loads its sounds while it starts, so the
+    /// first swallow neither waits for nor allocates the clip's upload).
+    /// </summary>
+    public void Preload(AudioClip? clip)
+    {
+        if (clip is null || !_loaded.Add(clip.id)) return;
+        try { _backend.Load(clip); }
+        catch (Exception e) { _host.Log.Exception(e, $"audio backend {_backend.name}", $"Load({clip.name})"); }
+    }
+
     /// <summary>Plays a clip once on a pooled voice; returns the voice, or -1 when sound is off or paused.</summary>
     public int PlayOneShot(AudioClip? clip, float volume = 1f, float pitch = 1f)
     {

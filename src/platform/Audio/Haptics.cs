@@ -14,10 +14,11 @@ public readonly record struct HapticEvent(HapticType type, int frame);
 public sealed class Haptics
 {
     const int MaxEvents = 1024;
-    static readonly string[] LogLines = BuildLogLines();
 
     readonly Host _host;
-    readonly List<HapticEvent> _played = new();
+    // Made with the host, not at the first pulse of a game.
+    readonly string[] _logLines = BuildLogLines();
+    readonly List<HapticEvent> _played = new(MaxEvents); // full size at once: recording never grows it in play
 
     internal Haptics(Host host) => _host = host;
 
@@ -33,7 +34,7 @@ public sealed class Haptics
         if (_played.Count >= MaxEvents) _played.RemoveRange(0, MaxEvents / 2);
         _played.Add(new HapticEvent(type, _host.time.frameCount));
         int i = (int)type;
-        _host.Log.Debug((uint)i < (uint)LogLines.Length ? LogLines[i] : "haptic: " + type);
+        _host.Log.Debug((uint)i < (uint)_logLines.Length ? _logLines[i] : "haptic: " + type);
     }
 
     public void Clear() => _played.Clear();

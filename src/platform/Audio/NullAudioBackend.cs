@@ -9,9 +9,10 @@ public readonly record struct AudioPlayRecord(string clip, int clipId, int frame
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    const int MaxRecords = 4096;
+    // Kept below the large-object size, and made full size at once so recording never grows it during play.
+    const int MaxRecords = 2048;
     readonly Func<int> _frame;
-    readonly List<AudioPlayRecord> _plays = new();
+    readonly List<AudioPlayRecord> _plays = new(MaxRecords);
     readonly HashSet<int> _loaded = new();
     readonly bool[] _playing = new bool[AudioSystem.VoiceCount + 1];
     readonly bool[] _paused = new bool[AudioSystem.VoiceCount + 1];
@@ -23,7 +24,7 @@ public sealed class NullAudioBackend : IAudioBackend
     public string name => "null";
     public bool deviceReady => true;
 
-    /// <summary>Every clip start, oldest first (the oldest are dropped past a few thousand).</summary>
+    /// <summary>Every clip start, oldest first (the oldest half is dropped past two thousand).</summary>
     public IReadOnlyList<AudioPlayRecord> plays => _plays;
     public int loadedClipCount => _loaded.Count;
     public int stopCount { get; private set; }

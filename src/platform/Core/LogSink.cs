@@ -14,9 +14,11 @@ public readonly record struct LogEntry(LogLevel level, string message, int frame
 public sealed class Logger : IDisposable
 {
     public const long DefaultRotateBytes = 5L * 1024 * 1024;
+    const int RecentKept = 2000;
 
     readonly Host _host;
-    readonly List<LogEntry> _recent = new();
+    // Full size at once (it keeps up to this many lines), so logging never grows it in play.
+    readonly List<LogEntry> _recent = new(RecentKept + 1);
     StreamWriter? _file;
     string? _filePath;
     long _fileBytes;
@@ -109,7 +111,7 @@ public sealed class Logger : IDisposable
     {
         var entry = new LogEntry(level, message, _host.time.frameCount);
         _recent.Add(entry);
-        if (_recent.Count > 2000) _recent.RemoveRange(0, 1000);
+        if (_recent.Count > RecentKept) _recent.RemoveRange(0, RecentKept / 2);
         string prefix = level switch
         {
             LogLevel.Debug => "[debug] ", LogLevel.Warning => "[warn] ", LogLevel.Error => "[error] ", _ => "",

@@ -6,7 +6,8 @@ public sealed class ObjectPool
     readonly Host _host;
     readonly Dictionary<string, Stack<GameObject>> _free = new(StringComparer.Ordinal);
     readonly Dictionary<GameObject, string> _origin = new();
-    readonly List<(GameObject obj, float due)> _despawns = new();
+    // Room for the returns a busy level has pending at once (sounds, floating texts, effects), so play never grows it.
+    readonly List<(GameObject obj, float due)> _despawns = new(128);
 
     internal ObjectPool(Host host) => _host = host;
 
@@ -62,16 +63,17 @@ public sealed class ObjectPool
 
     /// <summary>
     /// Builds copies of a template until <paramref name="count"/> live ones wait in its pool, so play takes them instead
-    /// of building them (call it while a scene loads).
+    /// of building them (call it while a scene loads). The copies wait under <paramref name="parent"/> (one kept across
+    /// scene loads keeps them too).
     /// </summary>
-    public void Prewarm(string templateName, int count)
+    public void Prewarm(string templateName, int count, Transform? parent = null)
     {
         if (!_free.TryGetValue(templateName, out var stack)) _free[templateName] = stack = new Stack<GameObject>();
         int live = 0;
         foreach (var o in stack) if (!o.destroyed) live++;
         for (; live < count; live++)
         {
-            var go = _host.Templates.Get(templateName).Instantiate();
+            var go = _host.Templates.Get(templateName).Instantiate(parent);
             _origin[go] = templateName;
             go.SetActive(false);
             stack.Push(go);

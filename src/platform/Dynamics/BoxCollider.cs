@@ -19,9 +19,15 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    Vector3 Extents(Vector3 absScale) => Vector3.Max(_size * absScale, new Vector3(1e-4f));
+
     internal override RigidBodyShape CreateShape(Vector3 absScale, Collider? owner)
+        => owner is null ? new BoxShape(Extents(absScale)) : new ColliderBoxShape(Extents(absScale), owner);
+
+    internal override bool ResizeShape(RigidBodyShape shape, Vector3 absScale)
     {
-        var s = Vector3.Max(_size * absScale, new Vector3(1e-4f));
-        return owner is null ? new BoxShape(s) : new ColliderBoxShape(s, owner);
+        if (shape is not BoxShape box) return false;
+        box.Size = Extents(absScale);
+        return true;
     }
 }

@@ -44,6 +44,20 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 absScale, Collider? owner)
     {
+        var (r, length) = Dimensions(absScale);
+        return owner is null ? new CapsuleShape(r, length) : new ColliderCapsuleShape(r, length, owner);
+    }
+
+    internal override bool ResizeShape(RigidBodyShape shape, Vector3 absScale)
+    {
+        if (shape is not CapsuleShape capsule) return false;
+        (capsule.Radius, capsule.Length) = Dimensions(absScale);
+        return true;
+    }
+
+    /// <summary>Radius and length between the caps for the transform's scale.</summary>
+    (float radius, float length) Dimensions(Vector3 absScale)
+    {
         float axis = _direction switch { 0 => absScale.X, 2 => absScale.Z, _ => absScale.Y };
         float across = _direction switch
         {
@@ -52,7 +66,6 @@ public sealed class CapsuleCollider : Collider
             _ => MathF.Max(absScale.X, absScale.Z),
         };
         float r = MathF.Max(_radius * across, 1e-4f);
-        float length = MathF.Max(_height * axis - 2f * r, 0f);
-        return owner is null ? new CapsuleShape(r, length) : new ColliderCapsuleShape(r, length, owner);
+        return (r, MathF.Max(_height * axis - 2f * r, 0f));
     }
 }

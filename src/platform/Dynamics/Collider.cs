@@ -100,6 +100,12 @@ public abstract class Collider : Component
     /// <summary>Builds the Jitter shape in the collider's own frame (centre and axis not applied), sized by <paramref name="absScale"/>.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 absScale, Collider? owner);
 
+    /// <summary>
+    /// Sizes a shape this collider built earlier (by <see cref="CreateShape"/>) for <paramref name="absScale"/> in
+    /// place; false when <paramref name="shape"/> is not of this collider's kind.
+    /// </summary>
+    internal abstract bool ResizeShape(RigidBodyShape shape, Vector3 absScale);
+
     /// <summary>Rotation of the shape against the object (capsule axes).</summary>
     internal virtual Quaternion shapeRotation => Quaternion.Identity;
 

@@ -21,11 +21,13 @@ public abstract class Joint : Component
     Vector3 _anchor;
     bool _anchorInWorldSpace;
     bool _enabled = true;
+    bool _enableCollision = true;
     readonly List<Constraint> _constraints = new(3);
     // The bodies the constraints were built between; a body leaving the world takes its constraints with it, so a
     // body that changed since (removed, or removed and added back) means the constraints are already gone.
     PhysicsBody? _builtA, _builtB;
     bool _built;
+    bool _keptApart;
     internal int slot = -1;
 
     /// <summary>The other body; null ties this body to the world.</summary>
@@ -46,6 +48,16 @@ public abstract class Joint : Component
     {
         get => _anchorInWorldSpace;
         set { if (_anchorInWorldSpace != value) { _anchorInWorldSpace = value; Changed(); } }
+    }
+
+    /// <summary>
+    /// Whether the two joined bodies make contacts with each other while the joint holds them (default true). Off for
+    /// parts that meet at the joint itself, whose shapes would otherwise push against the joint.
+    /// </summary>
+    public bool enableCollision
+    {
+        get => _enableCollision;
+        set { if (_enableCollision != value) { _enableCollision = value; Changed(); } }
     }
 
     public bool enabled
@@ -89,8 +101,7 @@ public abstract class Joint : Component
             if (a != _builtA || b != _builtB)
             {
                 _constraints.Clear(); // went with the body that left
-                _built = false;
-                _builtA = _builtB = null;
+                Unpair();
             }
             else if (!bodiesLive || !AnyDynamic(a!, b))
             {
@@ -112,6 +123,11 @@ public abstract class Joint : Component
         _built = true;
         _builtA = a;
         _builtB = b;
+        if (!_enableCollision && b is not null)
+        {
+            world.KeepApart(a!, b);
+            _keptApart = true;
+        }
         ja.SetActivationState(true);
         if (b is not null) jbOther.SetActivationState(true);
     }
@@ -130,8 +146,22 @@ public abstract class Joint : Component
         {
             var w = world.jitter;
             for (int i = 0; i < _constraints.Count; i++) w.Remove(_constraints[i]);
+            if (_keptApart)
+            {
+                // Free to touch again: awake, so a pair resting in each other is pushed apart.
+                _builtA!.jb.SetActivationState(true);
+                _builtB!.jb.SetActivationState(true);
+            }
         }
         _constraints.Clear();
+        Unpair();
+    }
+
+    /// <summary>Forgets the bodies the constraints were built between, letting them touch again.</summary>
+    void Unpair()
+    {
+        if (_keptApart) PhysicsBody.IgnoreContacts(_builtA!, _builtB!, false);
+        _keptApart = false;
         _built = false;
         _builtA = _builtB = null;
     }
@@ -140,8 +170,7 @@ public abstract class Joint : Component
     internal void Forget()
     {
         _constraints.Clear();
-        _built = false;
-        _builtA = _builtB = null;
+        Unpair();
         slot = -1;
     }
 

@@ -5,7 +5,7 @@ namespace Sinkhole.Platform.Dynamics;
 /// <summary>
 /// Which layers collide, as one bit row per layer, and the broad-phase filter built on it. The filter runs on
 /// worker threads during a multithreaded step: it only reads plain fields that the main thread changes between steps.
-/// Triggers never make contacts.
+/// Triggers never make contacts, nor do two bodies that a joint keeps apart (see <see cref="Joint.enableCollision"/>).
 /// </summary>
 internal sealed class LayerMatrix : IBroadPhaseFilter
 {
@@ -38,6 +38,7 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
         var a = sa.collider;
         var b = sb.collider;
         if (a.triggerFlag | b.triggerFlag) return false;
-        return (_rows[a.layerFlag] & (1u << b.layerFlag)) != 0;
+        if ((_rows[a.layerFlag] & (1u << b.layerFlag)) == 0) return false;
+        return a.body is not { } pa || b.body is not { } pb || !pa.Ignores(pb);
     }
 }

@@ -24,6 +24,8 @@ internal sealed class PhysicsBody
     public Vector3 lastScale;
     /// <summary>A non-finite pose or velocity of this body was logged already (once is enough).</summary>
     public bool nonFiniteReported;
+    /// <summary>Bodies this one makes no contacts with (joined to it by a joint that says so); null while none.</summary>
+    public List<PhysicsBody>? noContacts;
 
     public PhysicsBody(RigidBody jb, Rigidbody? rigidbody, Transform transform)
     {
@@ -44,6 +46,31 @@ internal sealed class PhysicsBody
         if (float.IsFinite(r.X) && float.IsFinite(r.Y) && float.IsFinite(r.Z) && float.IsFinite(r.W)) lastRotation = r;
         lastScale = transform.lossyScale;
         lastVersion = transform.version;
+    }
+
+    /// <summary>Stops (or lets again) the two bodies making contacts with each other, from the next step on.</summary>
+    public static void IgnoreContacts(PhysicsBody a, PhysicsBody b, bool ignore)
+    {
+        if (ignore)
+        {
+            (a.noContacts ??= new(2)).Add(b);
+            (b.noContacts ??= new(2)).Add(a);
+        }
+        else
+        {
+            a.noContacts?.Remove(b);
+            b.noContacts?.Remove(a);
+        }
+    }
+
+    /// <summary>Whether this body and <paramref name="other"/> are kept from touching.</summary>
+    public bool Ignores(PhysicsBody other)
+    {
+        var list = noContacts;
+        if (list is null) return false;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] == other) return true;
+        return false;
     }
 
     /// <summary>Friction and restitution come from the first collider.</summary>

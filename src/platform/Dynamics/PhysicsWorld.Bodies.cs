@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         jb.Position = t.position;
         jb.Orientation = t.rotation;
         rb.Configure(jb);
+        ContactCapacity.Reserve(jb);
         var pb = new PhysicsBody(jb, rb, t);
         pb.slot = _bodies.Count;
         _bodies.Add(pb);
@@ -85,6 +86,7 @@ public sealed partial class PhysicsWorld
         {
             var c = _pending[i];
             c.queued = false;
+            if (Reshape(c)) continue;
             Detach(c);
             if (c.isLive) Attach(c);
         }
@@ -111,6 +113,7 @@ public sealed partial class PhysicsWorld
             var t = c.transform;
             var jb = _world.CreateRigidBody();
             jb.MotionType = MotionType.Static;
+            ContactCapacity.Reserve(jb);
             jb.Position = t.position;
             jb.Orientation = t.rotation;
             pb = new PhysicsBody(jb, null, t);
@@ -192,6 +195,46 @@ public sealed partial class PhysicsWorld
     /// </summary>
     static RigidBodyShape BuildShape(Collider c, PhysicsBody pb)
     {
+        var p = Place(c, pb);
+        if (p.direct) return c.CreateShape(p.absScale, c);
+        return new ColliderTransformedShape(c.CreateShape(p.absScale, null), p.offset, p.rotation, c);
+    }
+
+    /// <summary>
+    /// A collider that stays on its body and only changed its size, centre or pose on the body keeps its shape, sized
+    /// and placed anew: no body or shape is made or dropped, and the solver, which orders contacts by the identity
+    /// of their shapes, keeps its order (a growing hole resizes its rim instead of rebuilding it every step). The
+    /// bodies touching it wake and its contacts are found afresh, as for a rebuilt one. False when the change needs a
+    /// new shape (another body, the trigger flag, an offset or rotation appearing on a shape that had none).
+    /// </summary>
+    bool Reshape(Collider c)
+    {
+        if (c.body is not { } pb || c.shape is not { } shape || !c.isLive) return false;
+        if (c.triggerFlag != c.triggerSlot >= 0) return false;
+        var owner = FindRigidbody(c);
+        if (pb.rigidbody is null ? owner is not null : owner?.body != pb) return false;
+        var p = Place(c, pb);
+        if (shape is ColliderTransformedShape placed)
+        {
+            if (p.direct || !c.ResizeShape(placed.OriginalShape, p.absScale)) return false;
+            placed.Translation = p.offset;
+            placed.Transformation = p.rotation;
+        }
+        else if (!p.direct || !c.ResizeShape(shape, p.absScale)) return false;
+        _world.DynamicTree.Update(shape);
+        c.layerFlag = c.gameObject.layer;
+        c.builtVersion = c.transform.version;
+        c.builtScale = c.transform.lossyScale;
+        if (pb.rigidbody is not null) MarkMass(pb);
+        pb.WakeAndClearContacts();
+        return true;
+    }
+
+    /// <summary>Where a collider's shape sits on its body, and whether it sits at the body's origin unrotated.</summary>
+    readonly record struct Placement(Vector3 absScale, JVector offset, JMatrix rotation, bool direct);
+
+    static Placement Place(Collider c, PhysicsBody pb)
+    {
         var ct = c.transform;
         var scale = ct.lossyScale;
         var absScale = Vector3.Abs(scale);
@@ -211,9 +254,7 @@ public sealed partial class PhysicsWorld
             rot = Quaternion.Normalize(rel * c.shapeRotation);
         }
         bool identity = MathF.Abs(rot.W) > 0.999999f;
-        if (offset.LengthSquared() < 1e-12f && identity) return c.CreateShape(absScale, c);
-        var inner = c.CreateShape(absScale, null);
-        var m = identity ? JMatrix.Identity : JMatrix.CreateFromQuaternion(rot);
-        return new ColliderTransformedShape(inner, offset, m, c);
+        bool direct = offset.LengthSquared() < 1e-12f && identity;
+        return new Placement(absScale, offset, identity ? JMatrix.Identity : JMatrix.CreateFromQuaternion(rot), direct);
     }
 }

@@ -32,6 +32,20 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _joints.Count; i++) _joints[i].Sync(this);
     }
 
+    /// <summary>Keeps two joined bodies from touching: no new contacts between them, and the ones they have are dropped.</summary>
+    internal void KeepApart(PhysicsBody a, PhysicsBody b)
+    {
+        PhysicsBody.IgnoreContacts(a, b, true);
+        while (ArbiterBetween(a.jb, b.jb) is { } arbiter) _world.Remove(arbiter);
+    }
+
+    static Jitter2.Dynamics.Arbiter? ArbiterBetween(Jitter2.Dynamics.RigidBody a, Jitter2.Dynamics.RigidBody b)
+    {
+        foreach (var arbiter in a.Contacts)
+            if (arbiter.Body1 == b || arbiter.Body2 == b) return arbiter;
+        return null;
+    }
+
     void ForgetJoints()
     {
         foreach (var j in _joints) j.Forget();

@@ -22,10 +22,11 @@ public sealed partial class PhysicsWorld
 
     readonly record struct TriggerEvent(Collider a, Collider b, bool enter);
 
-    readonly List<Collider> _triggers = new();
-    readonly Dictionary<long, TriggerPair> _pairs = new();
-    readonly List<TriggerEvent> _events = new();
-    readonly List<IDynamicTreeProxy> _hits = new();
+    // Sized for a busy level (a few triggers, dozens of bodies in them at once), so play does not grow them.
+    readonly List<Collider> _triggers = new(16);
+    readonly Dictionary<long, TriggerPair> _pairs = new(128);
+    readonly List<TriggerEvent> _events = new(64);
+    readonly List<IDynamicTreeProxy> _hits = new(256);
     int _stamp;
 
     /// <summary>Pairs of colliders currently overlapping a trigger.</summary>

@@ -16,6 +16,7 @@ public sealed class Rigidbody : Component
 
     bool _isKinematic;
     bool _useGravity = true;
+    bool _continuous;
     float _mass = 1f;
     float _drag = 0.1f;
     float _angularDrag = 0.25f;
@@ -75,6 +76,16 @@ public sealed class Rigidbody : Component
     {
         get => _useGravity;
         set { _useGravity = value; if (J is { } jb) { jb.AffectedByGravity = value; jb.SetActivationState(true); } }
+    }
+
+    /// <summary>
+    /// Whether the body's contacts are predicted along its motion within a step (default false), so a fast body meets
+    /// what it hits instead of sinking into it first. Costs extra collision work: for the few bodies that need it.
+    /// </summary>
+    public bool continuousCollision
+    {
+        get => _continuous;
+        set { _continuous = value; if (J is { } jb) jb.EnableCcd = value; }
     }
 
     /// <summary>Mass in kilograms; the inertia follows the colliders' shapes.</summary>
@@ -238,6 +249,7 @@ public sealed class Rigidbody : Component
         jb.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jb.AffectedByGravity = _useGravity;
         jb.AllowedMotion = ToMotionAxes(_constraints);
+        jb.EnableCcd = _continuous;
         jb.Velocity = _isKinematic ? Vector3.Zero : _velocity;
         jb.AngularVelocity = _isKinematic ? Vector3.Zero : _angularVelocity;
         dampingStep = -1f;

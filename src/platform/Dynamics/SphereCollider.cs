@@ -19,9 +19,15 @@ public sealed class SphereCollider : Collider
         }
     }
 
+    float Radius(Vector3 absScale) => MathF.Max(_radius * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)), 1e-4f);
+
     internal override RigidBodyShape CreateShape(Vector3 absScale, Collider? owner)
+        => owner is null ? new SphereShape(Radius(absScale)) : new ColliderSphereShape(Radius(absScale), owner);
+
+    internal override bool ResizeShape(RigidBodyShape shape, Vector3 absScale)
     {
-        float r = MathF.Max(_radius * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)), 1e-4f);
-        return owner is null ? new SphereShape(r) : new ColliderSphereShape(r, owner);
+        if (shape is not SphereShape sphere) return false;
+        sphere.Radius = Radius(absScale);
+        return true;
     }
 }

@@ -57,6 +57,6 @@ public static class SettingsPanelView
         var row = Theme.Rounded(card, label, new Color(0f, 0f, 0f, 0.05f), new Vector2(760f, 116f), new Vector2(0f, y), 30f);
         var text = Theme.Text(row.transform, label, 56f, new Vector2(400f, 100f), new Vector2(-150f, 0f), Theme.Ink, outline: 0f);
         text.alignment = TextAnchor.MiddleLeft;
-        return SwitchView.Create(row.transform, name, new Vector2(250f, 0f), () => set._activeColor);
+        return Theme.Switch(row.transform, name, new Vector2(250f, 0f), () => set._activeColor);
     }
 }

@@ -90,8 +90,9 @@ public static class DesktopRunner
             return 2;
         }
 
-        // The font's first atlas is rasterised on a worker while the window opens.
+        // The font's first atlas is rasterised and the icon drawn on workers while the window opens.
         GlyphCache.PrewarmAsync(fontPath, () => Sinkhole.Game.Content.GameTexts.Characters(assets));
+        AppIcon.DrawAhead();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.hidden) flags |= ConfigFlags.HiddenWindow;
@@ -194,7 +195,11 @@ public static class DesktopRunner
             last = now;
             host.Tick(dt);
             frame++;
-            if (frame == 1 && !options.fixedStep) Raylib.SetTargetFPS(60);
+            if (frame == 1)
+            {
+                if (!options.fixedStep) Raylib.SetTargetFPS(60);
+                windowFrame.FirstFrameShown();
+            }
 
             while (nextShot < shots.Count && shots[nextShot].frame <= frame)
             {

@@ -36,10 +36,9 @@ sealed class WindowFrame
         return (frame, saved.fullscreen);
     }
 
-    /// <summary>After the window opened: the icon, the remembered position, and fullscreen when it was left so.</summary>
+    /// <summary>After the window opened: the remembered position, and fullscreen when it was left so.</summary>
     public void Opened(bool fullscreen)
     {
-        SetIcon();
         if (_windowed is { x: int x, y: int y } && OnAMonitor(x, y)) Raylib.SetWindowPosition(x, y);
         if (fullscreen) Toggle();
         else Remember();
@@ -56,7 +55,9 @@ sealed class WindowFrame
         return n == 0;
     }
 
-    static void SetIcon() => AppIcon.With(Raylib.SetWindowIcon);
+    /// <summary>Once the first frame is on screen: the icon (handing its pixels to the window system takes a few
+    /// milliseconds, and nothing in that frame needs it).</summary>
+    public void FirstFrameShown() => AppIcon.With(Raylib.SetWindowIcon);
 
     public static bool fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 

@@ -165,9 +165,10 @@ public static class WindowSmoke
             var r = _label.rectTransform.worldRect;
             float w = host.TextMeasurer.Measure(Label, _label.fontSize), h = host.TextMeasurer.LineHeight(_label.fontSize);
             var box = new Rect(r.center.X - w / 2f, r.center.Y - h / 2f, w, h);
-            float s = host.screenWidth / 1080f;
+            float s = Canvas.ScaleOf(host);
+            var topLeft = Canvas.CanvasToScreenPoint(host, new Vector2(box.x, box.yMax));
             Console.WriteLine(FormattableString.Invariant(
-                $"window-smoke: text-box {box.x * s:F0} {(1920f - box.y - box.height) * s:F0} {box.width * s:F0} {box.height * s:F0}"));
+                $"window-smoke: text-box {topLeft.X:F0} {host.screenHeight - topLeft.Y:F0} {box.width * s:F0} {box.height * s:F0}"));
         }
     }
 }

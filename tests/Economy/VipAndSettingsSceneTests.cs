@@ -1,6 +1,7 @@
 using Sinkhole.Platform.Core;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Session;
+using Sinkhole.Game.UI;
 using Sinkhole.Tests.Powerups;
 using Sinkhole.Tests.Session;
 
@@ -77,11 +78,11 @@ public class VipAndSettingsSceneTests
         var track = AudioManager.instance!.bgMusicSource!;
         r.TapWhenVisible(open);
         if (music == "SetPanelMusic") r.TapWhenVisible("MoreSettings");
-        // Both panels' switches show the state alike: the knob to the left when off, to the right when on.
+        // Both panels' switches show the state alike: the knob to the right when on, in place as the panel opens, and
+        // to the left when off.
         r.RunUntil(() => r.Visible(music));
-        r.host.RunSeconds(0.5f);
         var knob = (RectTransform)r.host.UI.FindClickable(music)!.Value.gameObject.transform.Find("Knob")!;
-        Assert.True(knob.anchoredPosition.X > 0f);
+        Assert.Equal(SwitchView.Travel, knob.anchoredPosition.X);
         r.TapWhenVisible(music);
         float at = track.time;
         Assert.True(at > 2f, $"the music should have played for a while ({at} s)");

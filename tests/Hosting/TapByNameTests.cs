@@ -25,10 +25,14 @@ public class TapByNameTests
         return b;
     }
 
-    [Fact]
-    public void Tap_ClicksTheNamedButton_TopmostOfSeveral_AtAnyScreenSize()
+    // screen width, height: portrait, wide (the canvas between side bars), taller than the canvas (bars above and below)
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1600)]
+    public void Tap_ClicksTheNamedButton_TopmostOfSeveral_AtAnyScreenSize(int width, int height)
     {
-        var (t, canvas) = Screen(360, 640);
+        var (t, canvas) = Screen(width, height);
         using var _ = t;
         var clicks = new List<string>();
         CountingButton(canvas.transform, "Go", new Vector2(-300, 0), clicks);

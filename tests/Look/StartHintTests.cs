@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Rendering;
 using Sinkhole.Platform.UI;
@@ -63,6 +64,45 @@ public class StartHintTests
             }
         }
         Assert.True(drawn > 0, "the hint's hand was never drawn");
+    }
+
+    /// <summary>
+    /// The start button stands clear above the hole's outermost ring however big the size upgrades have made the hole,
+    /// and with the magnet's wide ring, and still clear of the powerup row above it.
+    /// </summary>
+    // size upgrade level, magnet ring showing
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(4, false)]
+    [InlineData(8, false)]
+    [InlineData(8, true)]
+    public void StartButton_StaysAboveTheHole_HoweverBigItGrows(int sizeLevel, bool magnet)
+    {
+        using var r = new SessionRig(h =>
+        {
+            h.Prefs.SetInt("level", 5);
+            h.Prefs.SetInt("Onboarding", 3);
+            h.Prefs.SetInt("OnboardingPowerup", 1);
+            h.Prefs.SetInt("GameSessions", 10);
+            h.Prefs.SetInt("SizeUpgradeLevel", sizeLevel);
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        var pc = r.gm.pc!;
+        if (magnet) pc.EnableMagnet();
+        // The camera settles on the grown hole.
+        r.Frames(90);
+        var button = r.host.UI.FindClickable("StartButton")!.Value.rect;
+        var cam = Camera.main!;
+        float rimTop = float.MinValue;
+        for (int i = 0; i < 64; i++)
+        {
+            float a = i * MathF.PI / 32f;
+            var s = cam.WorldToScreenPoint(pc.transform.position + new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * pc.rimRadius);
+            rimTop = MathF.Max(rimTop, Canvas.ScreenToCanvasPoint(r.host, new Vector2(s.X, s.Y)).Y);
+        }
+        Assert.True(button.y > rimTop, $"the start button's foot at {button.y} is on the hole, whose rim reaches {rimTop}");
+        var row = r.host.UI.FindClickable("TimePowerup")!.Value.rect;
+        Assert.True(button.yMax < row.y, $"the start button at {button} runs into the powerup row at {row}");
     }
 
     // A hand counts once it shows at half opacity or more (a cross-fade between two is one going, one coming).

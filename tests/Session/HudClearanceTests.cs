@@ -119,4 +119,27 @@ public class HudClearanceTests
         }
         Assert.True(seen > 0, "no popup showed");
     }
+
+    /// <summary>The free magnet's hint keeps clear of the power bar and its star above the powerup row, and of the row.</summary>
+    [Fact]
+    public void FreeMagnetHint_StaysClearOfThePowerBarAndTheRow()
+    {
+        using var r = new SessionRig(h =>
+        {
+            h.Prefs.SetInt(GameManager.KEY_GAME_SESSIONS, 5);
+            h.Prefs.SetInt("Onboarding", GameManager.OnboardingSteps);
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        var overlay = r.gm.onboardingManager!.powerupOverlayPanel!;
+        Assert.True(overlay.activeInHierarchy, "the free magnet was not offered");
+        var hint = (RectTransform)overlay.transform.Find("Hint")!;
+        var others = new List<(string, Rect)>
+        {
+            ("power bar", ((RectTransform)r.gm.progressBarHolder!.transform).worldRect),
+            ("powerup row", ((RectTransform)r.gm.powerupPanel!.transform).worldRect),
+            ("countdown", r.gm.timerTransform!.worldRect),
+        };
+        foreach (var (name, rect) in others)
+            Assert.False(Overlap(hint.worldRect, rect), $"the hint at {hint.worldRect} covers the {name} at {rect}");
+    }
 }

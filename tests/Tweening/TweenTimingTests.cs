@@ -222,4 +222,27 @@ public class TweenTimingTests
             for (int i = 0; i < 100; i++) tweens.Advance(Dt, Dt);
         }));
     }
+
+    [Fact]
+    public void TransientMotions_RepeatedMovesAndScales_AddUpAndAllocateNothingOnceWarm()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("camera");
+        var motions = new TransientMotions(go.transform);
+        var tweens = t.host.Tweens;
+        void Burst()
+        {
+            // Two steps that overlap, as two growth steps close together, and a scale.
+            motions.MoveLocalBy(new Vector3(0, 0, -1f), 0.5f);
+            tweens.Advance(Dt, Dt);
+            motions.MoveLocalBy(new Vector3(0, 0, -2f), 0.5f);
+            motions.ScaleTo(2f, 0.25f);
+            for (int i = 0; i < 16; i++) tweens.Advance(Dt, Dt);
+        }
+        Burst();
+        long bytes = AllocationMeter.BytesAllocatedBy(Burst);
+        Assert.Equal(0, bytes);
+        Assert.Equal(-6f, go.transform.localPosition.Z, 4);
+        Assert.Equal(2f, go.transform.localScale.X, 4);
+    }
 }

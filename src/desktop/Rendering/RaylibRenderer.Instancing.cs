@@ -46,7 +46,8 @@ public sealed unsafe partial class RaylibRenderer
     Shader _litInstanced;
     RMaterial _litInstancedMaterial;
     LitLocations _litInstancedLoc;
-    int _instEmission, _instUnlit;
+    int _instEmission, _instUnlit, _instFade;
+    Vector3 _lastInstFade;
     readonly Dictionary<(int mesh, Material? material), Kind> _kinds = new();
     readonly List<Kind> _kindsThisFrame = new();
 
@@ -57,6 +58,7 @@ public sealed unsafe partial class RaylibRenderer
         _litInstancedLoc = new LitLocations(_litInstanced);
         _instEmission = Raylib.GetShaderLocation(_litInstanced, "emission");
         _instUnlit = Raylib.GetShaderLocation(_litInstanced, "unlit");
+        _instFade = Raylib.GetShaderLocation(_litInstanced, "fade");
         _litInstancedMaterial = Raylib.LoadMaterialDefault();
         _litInstancedMaterial.Shader = _litInstanced;
     }
@@ -100,6 +102,7 @@ public sealed unsafe partial class RaylibRenderer
         _litInstancedMaterial.Maps[0].Color = RlColor.From(mat?.color ?? Sinkhole.Platform.Core.Color.white);
         Raylib.SetShaderValue(_litInstanced, _instEmission, mat is null ? Vector3.Zero : RlColor.Rgb(mat.emission), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_litInstanced, _instUnlit, mat is { unlit: true } ? 1f : 0f, ShaderUniformDataType.Float);
+        SetFade(_litInstanced, _instFade, ref _lastInstFade, mat);
         var models = kind.models;
         for (int i = 0; i < kind.count; i++) models[i] = Matrix4x4.Transpose(models[i]);
         fixed (Matrix4x4* p = models) Raylib.DrawMeshInstanced(gpu, _litInstancedMaterial, p, kind.count);

@@ -1,5 +1,7 @@
 using Raylib_cs;
+using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.UI;
 using Rect = Sinkhole.Platform.Core.Rect;
 
 namespace Sinkhole.Desktop.Rendering;
@@ -19,12 +21,16 @@ public sealed partial class RaylibRenderer
 
     Vector2 ToTarget(Vector2 canvas) => new(_uiOffsetX + canvas.X * _uiScale, _uiOffsetY + (CanvasHeight - canvas.Y) * _uiScale);
 
-    void DrawUI(UIDrawList list)
+    void DrawUI(Host host)
     {
+        var list = host.UI.drawList;
         if (list.count == 0) return;
-        _uiScale = MathF.Min(logicalWidth / CanvasWidth, logicalHeight / CanvasHeight);
-        _uiOffsetX = (logicalWidth - CanvasWidth * _uiScale) * 0.5f;
-        _uiOffsetY = (logicalHeight - CanvasHeight * _uiScale) * 0.5f;
+        // Where the pointer's hits are looked for: the canvas fitted whole and centred (so the offset from the top
+        // equals the one from the bottom).
+        _uiScale = Canvas.ScaleOf(host);
+        var origin = Canvas.OriginOf(host);
+        _uiOffsetX = origin.X;
+        _uiOffsetY = origin.Y;
         _clipDepth = 0;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -34,6 +34,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     RMaterial _groundMaterial;
     readonly LitLocations _litLoc;
     readonly LitLocations _groundLoc;
+    readonly int _litFade;
+    Vector3 _lastFade;
     readonly int _litEmission, _litUnlit, _litSeenThrough, _groundOpenings, _groundRim, _groundAlt, _groundEdge, _groundRect;
     readonly PMesh _groundQuad;
     readonly PMesh _pit;
@@ -64,6 +66,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         _litEmission = Raylib.GetShaderLocation(_lit, "emission");
         _litUnlit = Raylib.GetShaderLocation(_lit, "unlit");
         _litSeenThrough = Raylib.GetShaderLocation(_lit, "seenThrough");
+        _litFade = Raylib.GetShaderLocation(_lit, "fade");
         _groundOpenings = Raylib.GetShaderLocation(_ground, "openings");
         _groundRim = Raylib.GetShaderLocation(_ground, "rimColor");
         _groundAlt = Raylib.GetShaderLocation(_ground, "altColor");
@@ -129,13 +132,17 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         var cam = world.mainCamera;
         var s = new RenderStats();
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(cam is null ? new Raylib_cs.Color(0, 0, 0, 255) : RlColor.From(cam.backgroundColor with { a = 1f }));
+        // A sky clears to its horizon colour (what lies at and below the horizon) and draws only the rows above it.
+        var sky = cam is null ? null : world.sky;
+        var clear = cam is null ? Sinkhole.Platform.Core.Color.black : sky?.horizon ?? cam.backgroundColor;
+        Raylib.ClearBackground(RlColor.From(clear with { a = 1f }));
         if (cam is not null)
         {
+            if (sky is not null) DrawSky(sky, cam);
             DrawScene(world, cam, ref s);
             DrawWorldTexts(world, cam, host.UI.defaultSpriteAsset);
         }
-        DrawUI(host.UI.drawList);
+        DrawUI(host);
         Raylib.EndTextureMode();
         stats = s;
         if (!presentToWindow) return;
@@ -203,7 +210,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         // The world is left-handed (x right, y up, z forward) and the view flips z, which mirrors winding on screen.
         Rlgl.SetCullFace(CullFront);
 
-        DrawGrounds(world);
+        DrawGrounds(world, frustum);
         DrawOpaque(world, frustum, ref s);
         DrawSoftShadows(world, frustum, ref s);
         DrawTransparent(world, cam, frustum, ref s);
@@ -246,6 +253,15 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         Raylib.SetShaderValue(sh, l.fogParams, fog, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>Sets a shader's near fade from <paramref name="mat"/> (off without one) when it differs from the last one set.</summary>
+    static void SetFade(Shader shader, int location, ref Vector3 last, Material? mat)
+    {
+        var fade = mat is { fadeNear: > 0f } ? new Vector3(mat.fadeNear, mat.fadeRange, mat.isTransparent ? 0f : 1f) : Vector3.Zero;
+        if (fade == last) return;
+        Raylib.SetShaderValue(shader, location, fade, ShaderUniformDataType.Vec3);
+        last = fade;
+    }
+
     void SetSurface(Vector3 emission, float unlit)
     {
         if (emission != _lastEmission)
@@ -264,6 +280,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         if (!meshes.TryGet(mesh, out var gpu)) return;
         var color = mat?.color ?? Sinkhole.Platform.Core.Color.white;
+        SetFade(_lit, _litFade, ref _lastFade, mat);
         _litMaterial.Maps[0].Color = RlColor.From(color);
         SetSurface(mat is null ? Vector3.Zero : RlColor.Rgb(mat.emission), mat is { unlit: true } ? 1f : 0f);
         Raylib.DrawMesh(gpu, _litMaterial, Matrix4x4.Transpose(model));
@@ -271,7 +288,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         s.triangles += gpu.TriangleCount;
     }
 
-    void DrawGrounds(RenderWorld world)
+    void DrawGrounds(RenderWorld world, in Frustum frustum)
     {
         var none = new RenderStats();
         Vector4* packed = stackalloc Vector4[GroundRenderer.MaxOpenings];
@@ -279,6 +296,8 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         {
             var ground = world.grounds[g];
             var p = ground.transform.position;
+            // A ground out of view (the level's behind the run, the run's island far ahead) costs nothing.
+            if (!frustum.Intersects(p, ground.size.Length() * 0.5f + ground.pitDepth)) continue;
             var openings = ground.openings;
             for (int i = 0; i < GroundRenderer.MaxOpenings; i++)
             {

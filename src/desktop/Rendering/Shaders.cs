@@ -57,10 +57,21 @@ static class Shaders
         // x, z, radius, height of a horizontal disc; with a radius above 0 only what the eye sees through that disc
         // is drawn (a hole's pit is seen through its opening, never through the ground or past its edge).
         uniform vec4 seenThrough;
+        // Near fade: x, y = distance from the eye where the surface is gone and the span over which it comes back;
+        // z = 1 for an opaque surface, which dissolves in a fine noise (it writes depth, so it cannot blend).
+        uniform vec3 fade;
         out vec4 finalColor;
         """ + LightingFunctions + """
         void main()
         {
+            float shown = 1.0;
+            if (fade.x > 0.0)
+            {
+                shown = clamp((length(viewPos - fragPosition) - fade.x) / max(fade.y, 0.001), 0.0, 1.0);
+                float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+                if (fade.z > 0.5) { if (shown <= noise) discard; shown = 1.0; }
+                else if (shown <= 0.0) discard;
+            }
             if (seenThrough.z > 0.0)
             {
                 float above = viewPos.y - seenThrough.w;
@@ -70,7 +81,7 @@ static class Shaders
             }
             vec4 base = fragColor * colDiffuse;
             vec3 c = unlit > 0.5 ? base.rgb : shade(base.rgb, normalize(fragNormal)) + emission;
-            finalColor = vec4(fog(c, fragPosition), base.a);
+            finalColor = vec4(fog(c, fragPosition), base.a * shown);
         }
         """;
 

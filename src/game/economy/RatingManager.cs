@@ -19,6 +19,7 @@ public sealed class RatingManager : Behaviour
     public static RatingManager? instance => _instance.Current is { exists: true } r ? r : null;
 
     public GameObject? _ratingPanel;
+    public Transform? _ratingPopup;
     public int Rating_Launch_First_Level_Delay = 2;
     public int Rating_Session_First_Level_Delay = 2;
     public int Rating_Next_Level_Delay = 2;
@@ -95,7 +96,8 @@ public sealed class RatingManager : Behaviour
     {
         host.Log.Info("Show Rating Panel");
         if (_hasRated || _ratingPanel is null) return;
-        PanelTransition.Show(_ratingPanel);
+        _ratingPanel.SetActive(true);
+        Theme.ScaleFromZero(_ratingPopup);
     }
 
     public void RateUsClicked()
@@ -111,11 +113,20 @@ public sealed class RatingManager : Behaviour
         Hide();
     }
 
-    /// <summary>The prompt leaves with the theme's panel exit; a bonus level's banner comes in meanwhile.</summary>
     void Hide()
     {
-        if (_ratingPanel is { } panel) PanelTransition.Hide(panel);
-        if (ShopHooks.Current.isBonusLevel()) ShopHooks.Current.bonusLevelBanner();
+        var panel = _ratingPanel;
+        void Done()
+        {
+            panel?.SetActive(false);
+            if (ShopHooks.Current.isBonusLevel()) ShopHooks.Current.bonusLevelBanner();
+        }
+        if (_ratingPopup is { } p && p.exists)
+        {
+            Tween.KillAll(p);
+            p.ScaleTo(0f, 0.15f).SetEase(Ease.InBack).OnComplete(Done);
+        }
+        else Done();
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -135,7 +146,12 @@ public sealed class RatingManager : Behaviour
 public static class RatingPrompt
 {
     /// <summary>Hands the scene's rating panel to the run's manager.</summary>
-    public static void Bind(GameObject panel) => RatingManager.Ensure()._ratingPanel = panel;
+    public static void Bind(GameObject panel, Transform popup)
+    {
+        var r = RatingManager.Ensure();
+        r._ratingPanel = panel;
+        r._ratingPopup = popup;
+    }
 
     /// <summary>A won level counts toward the next prompt.</summary>
     public static void LevelWon() => RatingManager.Ensure().IncrementLevel();

@@ -80,22 +80,33 @@ public static partial class ShopScreens
 
     static ShopItem SkinCard(Transform parent, HoleSkinDef def)
     {
-        var holder = UIFactory.CreateRect("Card_" + def.uid, parent, CardSize);
-        var outline = Theme.Rounded(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), CardSize + new Vector2(16, 16), Vector2.Zero, 34);
-        outline.gameObject.SetActive(false);
-        var bg = UIFactory.CreateButton("SkinCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), CardSize);
-        ((Image)bg.targetGraphic!).cornerRadius = 28;
-        var card = holder.gameObject.AddComponent<ShopItem>();
-        card.data = def.ToRecord();
-        card.title = def.name;
+        var (card, face) = CardShell<ShopItem>(parent, "SkinCard_", def, CardSize, 28, 16);
         card.tabIndex = def.tab;
         card.skinPerks = def.ToPerks();
+        FillCard(card, face, SkinPictures.For(def), def.name, def.vip);
+        return card;
+    }
+
+    /// <summary>
+    /// What every shop card is built on: a holder, the outline shown while the card is the chosen one, and the light
+    /// face (the button named <paramref name="buttonPrefix"/> + uid) that picks it, with the card's record.
+    /// </summary>
+    static (T card, Transform face) CardShell<T>(Transform parent, string buttonPrefix, ShopCardDef def, Vector2 size, float radius, float outlineWidth)
+        where T : SkinCard, new()
+    {
+        var holder = UIFactory.CreateRect("Card_" + def.uid, parent, size);
+        var outline = Theme.Rounded(holder, "ActiveOutline", Theme.Chosen, size + new Vector2(outlineWidth), Vector2.Zero, radius + 6f);
+        outline.gameObject.SetActive(false);
+        var face = UIFactory.CreateButton(buttonPrefix + def.uid, holder, Theme.Paper, size);
+        ((Image)face.targetGraphic!).cornerRadius = radius;
+        var card = holder.gameObject.AddComponent<T>();
+        card.data = def.ToRecord();
+        card.title = def.name;
         card.isUnlockedForVIP = def.vip;
         card.cardTransform = holder;
         card.activeOutline = outline.gameObject;
-        bg.onClick.AddListener(card.ItemClicked);
-        FillCard(card, bg.transform, SkinPictures.For(def), def.name, def.vip);
-        return card;
+        face.onClick.AddListener(card.ItemClicked);
+        return (card, face.transform);
     }
 
     /// <summary>Picture, name, lock, VIP tag and the three banners of a card (both shops).</summary>

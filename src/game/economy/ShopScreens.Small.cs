@@ -11,7 +11,6 @@ public static partial class ShopScreens
         var (root, _, window) = Theme.Modal(canvasRoot, "VipPanel", new Vector2(900, 1120), Vector2.Zero, new Color(0.2f, 0.14f, 0.36f, 1f));
         r.vipPanel = root;
         vip._vipSubscriptionPanel = root;
-        root.AddComponent<PanelTransition>().card = window.transform;
         var w = window.transform;
         Theme.Label("Label", w, "VIP 特权", 84, Theme.Top, new Vector2(0, -100), new Vector2(700, 120), Theme.Gold);
         Theme.CloseButton(w, "VipClose", new Vector2(-65, -70), vip.CloseSubscriptionPanel);
@@ -24,7 +23,7 @@ public static partial class ShopScreens
         var (ok, _, okWindow) = Theme.Modal(canvasRoot, "VipSuccessPanel", new Vector2(820, 760), Vector2.Zero, new Color(0.2f, 0.14f, 0.36f, 1f));
         r.vipSuccessPanel = ok;
         vip._vipSuccessPanel = ok;
-        ok.AddComponent<PanelTransition>().card = okWindow.transform;
+        vip._vipSuccessPopup = okWindow.transform;
         var o = okWindow.transform;
         Theme.Label("Label", o, "VIP 已开通", 80, Theme.Top, new Vector2(0, -120), new Vector2(700, 120), Theme.Gold);
         Theme.Icon("star", o, "star", Theme.Center, new Vector2(0, 80), 180);
@@ -96,7 +95,6 @@ public static partial class ShopScreens
     {
         var (root, _, window) = Theme.Modal(canvasRoot, "RatingPanel", new Vector2(880, 820), Vector2.Zero, new Color(0.98f, 0.96f, 1f, 1f));
         r.ratingPanel = root;
-        root.AddComponent<PanelTransition>().card = window.transform;
         var w = window.transform;
         Theme.Label("Label", w, "喜欢这个游戏吗?", 64, Theme.Top, new Vector2(0, -110), new Vector2(800, 110), Theme.Ink, 0f);
         Theme.Label("Label", w, "给我们五星好评吧!", 48, Theme.Top, new Vector2(0, -210), new Vector2(800, 80), Theme.Ink, 0f);
@@ -104,6 +102,6 @@ public static partial class ShopScreens
         for (int i = 0; i < 5; i++) Theme.Icon("star", stars, "star", Theme.Center, Vector2.Zero, 120);
         Theme.RoundButton(w, "RateUs", Theme.Green, new Vector2(520, 130), new Vector2(0, -130), "去评价", 60, () => RatingManager.Ensure().RateUsClicked(), 40);
         Theme.RoundButton(w, "RatingNoThanks", new Color(0.6f, 0.6f, 0.66f, 1f), new Vector2(380, 100), new Vector2(0, -290), "不了, 谢谢", 44, () => RatingManager.Ensure().NoThanksClicked(), 30);
-        RatingPrompt.Bind(root);
+        RatingPrompt.Bind(root, w);
     }
 }

@@ -66,22 +66,11 @@ public static partial class ShopScreens
     /// <summary>A card of weapon type <paramref name="type"/>: it shows that weapon in its own skin <paramref name="skin"/> (its place in the set).</summary>
     static WeaponShopItem WeaponCard(Transform parent, ShopCardDef def, int type, int skin, Color swatch)
     {
-        var holder = UIFactory.CreateRect("Card_" + def.uid, parent, WeaponCardSize);
-        var outline = Theme.Rounded(holder, "ActiveOutline", new Color(0.45f, 1f, 0.35f, 1f), WeaponCardSize + new Vector2(14, 14), Vector2.Zero, 32);
-        outline.gameObject.SetActive(false);
-        var bg = UIFactory.CreateButton("WeaponCard_" + def.uid, holder, new Color(0.97f, 0.97f, 1f, 1f), WeaponCardSize);
-        ((Image)bg.targetGraphic!).cornerRadius = 26;
+        var (card, face) = CardShell<WeaponShopItem>(parent, "WeaponCard_", def, WeaponCardSize, 26, 14);
+        // The skin's colour as a disc behind the weapon.
         var (pictureY, pictureSide) = PictureArea(WeaponCardSize);
-        var disc = Theme.Rounded(bg.transform, "Swatch", swatch, new Vector2(pictureSide), new Vector2(0, pictureY), pictureSide * 0.5f);
-        disc.color = Color.Lerp(swatch, Color.white, 0.2f);
-        var card = holder.gameObject.AddComponent<WeaponShopItem>();
-        card.data = def.ToRecord();
-        card.title = def.name;
-        card.isUnlockedForVIP = def.vip;
-        card.cardTransform = holder;
-        card.activeOutline = outline.gameObject;
-        bg.onClick.AddListener(card.ItemClicked);
-        FillCard(card, bg.transform, Icons.Get(Icons.WeaponIconName(Math.Clamp(type, 0, 10), skin)), def.name, def.vip);
+        Theme.Rounded(face, "Swatch", Color.Lerp(swatch, Color.white, 0.2f), new Vector2(pictureSide), new Vector2(0, pictureY), pictureSide * 0.5f);
+        FillCard(card, face, Icons.Get(Icons.WeaponIconName(Math.Clamp(type, 0, 10), skin)), def.name, def.vip);
         return card;
     }
 

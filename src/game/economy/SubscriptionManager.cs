@@ -13,6 +13,7 @@ public sealed class SubscriptionManager : Behaviour
     public GameObject? _vipButton;
     public GameObject? _vipSubscriptionPanel;
     public GameObject? _vipSuccessPanel;
+    public Transform? _vipSuccessPopup;
     public Text? _vipValidity;
     public GameObject? _vipActiveButtonElements;
     public bool _isSubscriptionValid;
@@ -28,7 +29,11 @@ public sealed class SubscriptionManager : Behaviour
     public void VIPButtonClicked()
     {
         if (_isSubscriptionValid) OpenSuccessPanel();
-        else Show(_vipSubscriptionPanel);
+        else
+        {
+            _vipSubscriptionPanel?.SetActive(true);
+            Theme.ScaleFromZero(_vipSubscriptionPanel?.transform.childCount > 0 ? _vipSubscriptionPanel.transform.GetChild(0) : null);
+        }
     }
 
     /// <summary>Subscribing grants the one-scene pass at once.</summary>
@@ -38,7 +43,7 @@ public sealed class SubscriptionManager : Behaviour
     {
         ShopHooks.Current.setVip(true);
         _isSubscriptionValid = true;
-        Hide(_vipSubscriptionPanel);
+        _vipSubscriptionPanel?.SetActive(false);
         if (_vipValidity is not null) _vipValidity.text = "7 days";
         OpenSuccessPanel();
         _vipActiveButtonElements?.SetActive(true);
@@ -53,19 +58,12 @@ public sealed class SubscriptionManager : Behaviour
         ShopHooks.Current.checkForVip();
     }
 
-    public void CloseSubscriptionPanel() => Hide(_vipSubscriptionPanel);
-    public void CloseSuccessPanel() => Hide(_vipSuccessPanel);
+    public void CloseSubscriptionPanel() => _vipSubscriptionPanel?.SetActive(false);
+    public void CloseSuccessPanel() => _vipSuccessPanel?.SetActive(false);
 
-    void OpenSuccessPanel() => Show(_vipSuccessPanel);
-
-    // Both panels come and go with the theme's panel motions.
-    static void Show(GameObject? panel)
+    void OpenSuccessPanel()
     {
-        if (panel is not null) PanelTransition.Show(panel);
-    }
-
-    static void Hide(GameObject? panel)
-    {
-        if (panel is not null) PanelTransition.Hide(panel);
+        _vipSuccessPanel?.SetActive(true);
+        Theme.ScaleFromZero(_vipSuccessPopup);
     }
 }

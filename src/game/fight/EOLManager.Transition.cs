@@ -8,6 +8,17 @@ public sealed partial class EOLManager
     /// <summary>Sky and fog colour of the run.</summary>
     public static readonly Color RunSky = new(83f / 255f, 240f / 255f, 1f, 1f);
 
+    /// <summary>The next island's top, patterned in the island's colour.</summary>
+    public GroundRenderer? _islandTop;
+
+    /// <summary>Lays the island's colour onto its top in <paramref name="look"/> (the first ground look when null).</summary>
+    public void DressIsland(GroundLook? look)
+    {
+        if (_islandTop is null) return;
+        var colour = _nextIslandRenderer?.material?.color ?? Color.white;
+        (look ?? new GroundLook()).Apply(_islandTop, colour);
+    }
+
     IEnumerator TransitionSequence()
     {
         // Step 0: panels away, weapons gathered, diamond decided, path extended.
@@ -31,6 +42,8 @@ public sealed partial class EOLManager
         {
             int m = FightSession.levels?.GetLevelMaterial(FightSession.level + 1) ?? 0;
             _nextIslandRenderer.material = _islandMaterials[Math.Abs(m) % _islandMaterials.Length];
+            var looks = FightSession.levels?.groundMaterials;
+            DressIsland(looks is { Length: > 0 } ? looks[Math.Abs(m) % looks.Length] : null);
         }
         _gameplayBg?.SetActive(false);
         _transitionBg?.SetActive(true);
@@ -63,6 +76,7 @@ public sealed partial class EOLManager
         RenderSettings.fogStartDistance = 60f;
         RenderSettings.fogEndDistance = 100f;
         if (_directionalLight is not null) _directionalLight.shadowStrength = 0.6f;
+        RunLight.Apply(_directionalLight);
         Physics.gravity = new Vector3(0f, -25f, 0f);
         runRoot?.SetActive(true);
         yield return new WaitForSeconds(0.1f);

@@ -124,6 +124,9 @@ public static class FightTemplates
         return go;
     }
 
+    /// <summary>An enemy figure's height as drawn (its model a size up), for its ground shadow.</summary>
+    const float EnemyHeight = 2.7f;
+
     /// <summary>An enemy: impostor, a hidden break effect (debris burst) and a hidden hit flash; its collider on the enemy layer.</summary>
     public static EnemyStickman BuildEnemy(Transform parent, Color color, Vector3 at)
     {
@@ -134,6 +137,7 @@ public static class FightTemplates
         body.AddComponent<MeshRenderer>().mesh = FightModels.EnemyImpostor(color);
         // Drawn a size up (the collider keeps the authored size), so a group reads as figures from the run's camera.
         body.transform.localScale = new Vector3(1.3f);
+        RunLight.Cast(go.transform, EnemyHeight, 0.9f);
         var col = go.AddComponent<BoxCollider>();
         col.size = new Vector3(0.9f, 2f, 0.6f);
         col.center = new Vector3(0, 1f, 0);
@@ -173,11 +177,11 @@ public static class FightTemplates
         go.transform.localPosition = new Vector3(0, 0, z);
         var frame = go.AddComponent<MeshRenderer>();
         frame.mesh = FightModels.GateFrame();
-        frame.material = new Material(RunLook.GateFrame);
+        frame.material = RunLook.GateFrameMaterial;
         var panel = new GameObject("Panel", go.transform).AddComponent<MeshRenderer>();
         panel.mesh = FightModels.GatePanel();
         // Clear glass until crossed (the crossed gate takes its colour), so the road behind stays readable.
-        panel.material = new Material(Color.Hex("#E8F6FF").WithAlpha(0.14f)) { transparent = true };
+        panel.material = RunLook.GateGlass(Color.Hex("#E8F6FF").WithAlpha(0.14f));
         var label = new GameObject("Label", go.transform);
         label.transform.localPosition = new Vector3(0, 1.9f, -0.2f);
         var text = label.AddComponent<WorldText>();

@@ -7,13 +7,32 @@ namespace Sinkhole.Game.Fight;
 /// </summary>
 public static class RunLook
 {
-    public static readonly Color RoadLight = Color.Hex("#3A4168");
-    public static readonly Color RoadDark = Color.Hex("#323859");
-    public static readonly Color RoadSide = Color.Hex("#222743");
+    public static readonly Color RoadLight = Color.Hex("#4A5486");
+    public static readonly Color RoadDark = Color.Hex("#424B79");
+    public static readonly Color RoadSide = Color.Hex("#2B3154");
     public static readonly Color LaneLine = Color.Hex("#F4F6FF");
     public static readonly Color CurbRed = Color.Hex("#FF4D5E");
     public static readonly Color CurbWhite = Color.Hex("#FFFFFF");
-    public static readonly Color GateFrame = Color.Hex("#FFFFFF");
+
+    /// <summary>The run's sky overhead (at the horizon it is the run's sky colour).</summary>
+    public static readonly Color SkyZenith = Color.Hex("#2FA8F5");
+
+    /// <summary>
+    /// A gate's glass in <paramref name="color"/>: it fades out as the camera closes on it, so a crossed gate that the
+    /// camera, following the runner, passes over leaves the road under it in view instead of a coloured band.
+    /// </summary>
+    public static Material GateGlass(Color color) => new(color) { transparent = true, fadeNear = 9.5f, fadeRange = 2.5f };
+
+    sealed class Materials
+    {
+        public readonly Material gateFrame = new(Color.white, "gateFrame") { fadeNear = 8f, fadeRange = 2f };
+    }
+
+    /// <summary>
+    /// The gates' frames' one material (so a run's frames draw in one batch): white, and dissolving as the camera
+    /// closes on it, so the beam of a crossed gate the camera passes over does not lie across the bottom of the view.
+    /// </summary>
+    public static Material GateFrameMaterial => Services.PerHost<Materials>.Current.gateFrame;
 
     /// <summary>Road width between the curbs' inner faces, and the curbs' width and height, in metres.</summary>
     public const float Width = 9f, CurbWidth = 0.45f, CurbHeight = 0.28f;

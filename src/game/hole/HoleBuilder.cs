@@ -70,7 +70,7 @@ public static class HoleBuilder
         var skins = SkinRim(visuals.transform, 0.56f, catalog);
 
         var magnetPoint = new GameObject("MagnetPoint", hole.transform);
-        var magnetFx = Ring("MagnetVFX", visuals.transform, 0.62f, 0.95f, new Color(0.35f, 0.75f, 1f, 0.35f), 40).gameObject;
+        var magnetFx = Ring("MagnetVFX", visuals.transform, 0.62f, MagnetRingOuterRadius, new Color(0.35f, 0.75f, 1f, 0.35f), 40).gameObject;
         magnetFx.AddComponent<Spin>().degreesPerSecond = 90f;
         magnetFx.SetActive(false);
 
@@ -134,6 +134,9 @@ public static class HoleBuilder
         return skins;
     }
 
+    /// <summary>Outer radii of the fill ring round the opening and of the magnet's ring, in the visual's units (the disc is one across).</summary>
+    public const float RingOuterRadius = 0.74f, MagnetRingOuterRadius = 0.95f;
+
     /// <summary>Radius (metres) of the opening the runner jumps into at the end of the run.</summary>
     public const float EndOfLevelRadius = 2.2f;
 
@@ -171,7 +174,7 @@ public static class HoleBuilder
 
     static GameObject RingWithFill(string name, Transform parent, Color fillColor, out RingFill fill)
     {
-        var back = Ring(name, parent, 0.62f, 0.74f, RingBack, 56).gameObject;
+        var back = Ring(name, parent, 0.62f, RingOuterRadius, RingBack, 56).gameObject;
         var arcGo = new GameObject("Fill", back.transform);
         arcGo.transform.localPosition = new Vector3(0f, 0.001f, 0f);
         var r = arcGo.AddComponent<MeshRenderer>();
@@ -179,7 +182,7 @@ public static class HoleBuilder
         r.castShadows = false;
         fill = arcGo.AddComponent<RingFill>();
         fill.innerRadius = 0.62f;
-        fill.outerRadius = 0.74f;
+        fill.outerRadius = RingOuterRadius;
         fill.Apply();
         return back;
     }

@@ -33,6 +33,15 @@ public sealed partial class PlayerController
     Func<float>? _getSlider;
     Action<float>? _setSlider;
 
+    // The accessors are made in methods of their own: a closure over a local or a parameter is allocated each time
+    // its method runs, even when the lambdas are not made.
+    void TrackSlider(Slider slider)
+    {
+        _tweenedSlider = slider;
+        _getSlider = () => slider.value;
+        _setSlider = v => slider.value = v;
+    }
+
     /// <summary>Adds the power of a captured weapon with the upgrade, skin and weapon-skin bonuses.</summary>
     public void AddScore(float amount, Weapon weapon)
     {
@@ -52,12 +61,7 @@ public sealed partial class PlayerController
         {
             if ((attackPowerSlider ?? g.attackPowerSlider) is { } slider)
             {
-                if (!ReferenceEquals(_tweenedSlider, slider))
-                {
-                    _tweenedSlider = slider;
-                    _getSlider = () => slider.value;
-                    _setSlider = v => slider.value = v;
-                }
+                if (!ReferenceEquals(_tweenedSlider, slider)) TrackSlider(slider);
                 Tween.Transient(_getSlider!, _setSlider!, totalPower, 0.1f).SetEase(Ease.Linear).SetTarget(slider);
             }
             if (!g.targetPowerReached && totalPower >= g.powerRequiredForThisLevel)
@@ -65,8 +69,9 @@ public sealed partial class PlayerController
                 g.targetPowerReached = true;
                 if ((progressBarHolder ?? g.progressBarHolder?.transform) is { } holder)
                 {
-                    holder.ScaleTo(1.2f, 0.15f).SetEase(Ease.Linear);
-                    holder.ScaleTo(1f, 0.15f).SetDelay(0.15f).SetEase(Ease.Linear);
+                    var pulse = Motions(ref _holderMotions, holder);
+                    pulse.ScaleTo(1.2f, 0.15f).SetEase(Ease.Linear);
+                    pulse.ScaleTo(1f, 0.15f).SetDelay(0.15f).SetEase(Ease.Linear);
                 }
                 targetConfetti?.SetActive(true);
                 if ((levelAttemptLabel ?? g.levelAttemptLabel) is { } attempt) attempt.text = TargetReachedText;
@@ -241,8 +246,9 @@ public sealed partial class PlayerController
         if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform).ScaleTo(s * WorldScale, duration).SetEase(Ease.Linear);
     }
 
-    // The growth step's motions reuse dead tweens and these accessors, made once per transform, so growing allocates nothing.
-    TransientMotions? _visualsMotions, _moverMotions, _timerMotions, _labelMotions, _labelChildMotions;
+    // The growth step's motions (and the power bar's pulse at the target) reuse dead tweens and these accessors, made once
+    // per transform, so they allocate nothing.
+    TransientMotions? _visualsMotions, _moverMotions, _timerMotions, _labelMotions, _labelChildMotions, _holderMotions;
     Func<float>? _getLabelAlpha;
     Action<float>? _setLabelAlpha;
     LabelGroup? _alphaGroup;
@@ -259,6 +265,7 @@ public sealed partial class PlayerController
         if (visuals is not null) Motions(ref _visualsMotions, visuals);
         if (_rbMover is not null) Motions(ref _moverMotions, _rbMover.transform);
         if ((timerTransform ?? gm?.timerTransform) is { childCount: > 0 } timer) Motions(ref _timerMotions, timer.GetChild(0));
+        if ((progressBarHolder ?? gm?.progressBarHolder?.transform) is { } holder) Motions(ref _holderMotions, holder);
         if (sizeUpText is null) return;
         Motions(ref _labelMotions, sizeUpText.transform);
         if (sizeUpText.transform.childCount > 0) Motions(ref _labelChildMotions, sizeUpText.transform.GetChild(0));
@@ -267,7 +274,11 @@ public sealed partial class PlayerController
 
     void AlphaOf(LabelGroup group)
     {
-        if (ReferenceEquals(_alphaGroup, group)) return;
+        if (!ReferenceEquals(_alphaGroup, group)) TrackAlpha(group);
+    }
+
+    void TrackAlpha(LabelGroup group)
+    {
         _alphaGroup = group;
         _getLabelAlpha = () => group.alpha;
         _setLabelAlpha = v => group.alpha = v;

@@ -157,6 +157,10 @@ public sealed partial class PlayerController : Behaviour
     /// <summary>Radius of the opening in metres.</summary>
     public float openingRadius => currentSize * OpeningRadiusPerScale * WorldScale;
 
+    /// <summary>Radius in metres of the outermost ring drawn round the opening (the magnet's while it shows).</summary>
+    public float rimRadius => currentSize * WorldScale
+        * (magnetVFX is { activeInHierarchy: true } ? HoleBuilder.MagnetRingOuterRadius : HoleBuilder.RingOuterRadius);
+
     protected override void Awake()
     {
         Instance = this;

@@ -32,6 +32,11 @@ public static class FightBuilder
         runRoot.transform.position = runOrigin ?? new Vector3(0, 0, 60f);
         eol.runRoot = runRoot;
 
+        // The run's sky, drawn over whatever the camera clears to: the run's sky colour at the horizon (where the fog
+        // melts the road into it), a deeper blue overhead. It also stands behind the finish, where the camera tilts up.
+        var sky = runRoot.AddComponent<SkyGradient>();
+        sky.horizon = EOLManager.RunSky;
+        sky.zenith = RunLook.SkyZenith;
         var pad = new GameObject("StartPad", runRoot.transform).AddComponent<MeshRenderer>();
         pad.mesh = RunLook.Road(20f);
         var groundCol = new GameObject("RunGround", runRoot.transform) { layer = FightLayers.FightGround }.AddComponent<BoxCollider>();
@@ -51,7 +56,7 @@ public static class FightBuilder
         eol.multiplierIncrement = run.multiplierIncrement;
         eol.diamondLevelGap = run.diamondLevelGap;
         eol.multiplierMats = new Material[run.gateColors.Length];
-        for (int i = 0; i < run.gateColors.Length; i++) eol.multiplierMats[i] = new Material(Color.Hex(run.gateColors[i]).WithAlpha(0.75f)) { transparent = true };
+        for (int i = 0; i < run.gateColors.Length; i++) eol.multiplierMats[i] = RunLook.GateGlass(Color.Hex(run.gateColors[i]).WithAlpha(0.75f));
         eol.levelWiseEnemySets = new EOLEnemies[run.levelWiseEnemySets.Length];
         for (int i = 0; i < run.levelWiseEnemySets.Length; i++)
         {
@@ -65,12 +70,18 @@ public static class FightBuilder
         var island = new GameObject("NextIsland", runRoot.transform);
         island.transform.localPosition = new Vector3(0, 0, 60f);
         var islandRenderer = island.AddComponent<MeshRenderer>();
-        islandRenderer.mesh = FightModels.Slab(Color.white, new Vector3(24f, 1.2f, 30f));
+        islandRenderer.mesh = FightModels.Slab(Color.white, IslandSize);
         eol._nextIsland = island.transform;
         eol._nextIslandRenderer = islandRenderer;
         eol._islandMaterials = new Material[run.nextIslandColors.Length];
         for (int i = 0; i < run.nextIslandColors.Length; i++) eol._islandMaterials[i] = new Material(Color.Hex(run.nextIslandColors[i]));
         islandRenderer.material = eol._islandMaterials.Length > 0 ? eol._islandMaterials[0] : new Material(Color.Hex("#7BD389"));
+        // The island's top wears a level's ground look in the island's colour (the checker, the edge band).
+        var top = new GameObject("IslandTop", island.transform) { layer = FightLayers.FightGround }.AddComponent<GroundRenderer>();
+        top.transform.localPosition = new Vector3(0, 0.004f, IslandSize.Z / 2f);
+        top.size = new Vector2(IslandSize.X, IslandSize.Z);
+        eol._islandTop = top;
+        eol.DressIsland(null);
         eol._endPoint = Point("EndPoint", island.transform, new Vector3(0, 0, 0f));
         eol.holeTarget = Point("HoleTarget", island.transform, new Vector3(0, 0, 8f));
         eol.jumpTarget = Point("JumpTarget", island.transform, new Vector3(0, 0, 12f));
@@ -145,6 +156,11 @@ public static class FightBuilder
         rc.center = new Vector3(0, 1f, 0);
         rc.isTrigger = true;
         runnerGo.AddComponent<Rigidbody>().isKinematic = true;
+        var follow = runnerGo.AddComponent<GroundShadow>();
+        follow.shadow = RunLight.Cast(runnerGo.transform, RunnerHeight, 0.8f);
+        follow.offset = RunLight.Footprint(RunnerHeight).offset;
+        follow.figure = rig.model;
+        follow.groundY = runRoot.transform.position.Y;
         eol._playerStickman = runner;
         runner.eolManager = eol;
         wallMarker.runner = runnerGo.transform;
@@ -198,12 +214,20 @@ public static class FightBuilder
         return new FightObjects(eol, runner, boss, runRoot, canvas);
     }
 
+    static readonly Vector3 IslandSize = new(24f, 1.2f, 30f);
+
+    /// <summary>The runner's height as drawn, for its ground shadow.</summary>
+    const float RunnerHeight = 2.5f;
+
     static Transform Point(string name, Transform parent, Vector3 at)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = at;
         return go.transform;
     }
+
+    /// <summary>The unlock presentation's centre above the screen's middle and its square's edge (canvas units).</summary>
+    const float UnlockCentreY = 200f, UnlockSize = 700f;
 
     /// <summary>Size of the run's ready hint (two lines: the start and the steering).</summary>
     public static readonly Vector2 RunHintSize = new(800, 190);
@@ -218,12 +242,13 @@ public static class FightBuilder
         hint.gameObject.SetActive(false);
         runner.swerveTutorial = hint.gameObject;
 
-        var gem = Theme.Label("DiamondText", ui, "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, 300), new Vector2(600, 120));
+        // The diamonds the run paid sit above the unlock presentation (its glow included), clear of it.
+        var gem = Theme.Label("DiamondText", ui, "", 72, new Vector2(0.5f, 0.5f), new Vector2(0, UnlockCentreY + UnlockSize / 2f + 70f), new Vector2(600, 120));
         gem.gameObject.SetActive(false);
         runner.diamondText = gem.gameObject;
 
-        var holder = UIFactory.CreateRect("UnlockHolder", ui, new Vector2(700, 700));
-        holder.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 200), new Vector2(700, 700));
+        var holder = UIFactory.CreateRect("UnlockHolder", ui, new Vector2(UnlockSize, UnlockSize));
+        holder.Place(new Vector2(0.5f, 0.5f), new Vector2(0, UnlockCentreY), new Vector2(UnlockSize, UnlockSize));
         var glow = UIFactory.CreateImage("Glow", holder, Color.Hex("#FFF3B0").WithAlpha(0.6f), new Vector2(620, 620));
         glow.cornerRadius = 310;
         glow.gameObject.SetActive(false);

@@ -125,7 +125,7 @@ public static partial class Hud
         float first = table.stops[0], last = table.stops[^1];
         const float inner = radius * 0.45f;
         Fan(dial, "Rim", first + 2.5f, last - 2.5f, inner - 14f, radius + 14f, Ink);
-        Color[] zoneColors = [Color.Hex("#3D8BFF"), Color.Hex("#3CCB5A"), Color.Hex("#FF8A3D"), Color.Hex("#FF4D5E"), Color.Hex("#8E5CFF")];
+        Color[] zoneColors = [Blue, Green, Orange, Red, Purple];
         float lo = float.MaxValue, hi = float.MinValue;
         foreach (var z in table.zones) { lo = MathF.Min(lo, z); hi = MathF.Max(hi, z); }
         for (int k = 0; k < table.zones.Length; k++)

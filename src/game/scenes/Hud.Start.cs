@@ -34,6 +34,9 @@ public static partial class Hud
         // One column at the foot of the start screen, stacked from its bottom: the start button, a gap, the hand's
         // row, the words. The hand sweeps sideways inside its own row only, so it never covers the button.
         var column = UIFactory.CreateRect("StartColumn", root, StartColumnSize).Place(Bottom, new Vector2(0, StartColumnBottom), StartColumnSize, Bottom);
+        var clear = column.gameObject.AddComponent<StartColumnClearOfHole>();
+        clear.column = column;
+        clear.restY = StartColumnBottom;
         var hint = UIFactory.CreateRect("StartHint", column, HintSize).Place(Top, Vector2.Zero, HintSize, Top);
         var hintGroup = hint.gameObject.AddComponent<CanvasGroup>();
         hintGroup.blocksRaycasts = false;
@@ -162,7 +165,7 @@ public sealed class OnboardingDimmer : Behaviour
     /// <summary>Dims <paramref name="target"/> to <paramref name="dimmedAlpha"/> while an overlay shows.</summary>
     public void Add(GameObject target, float dimmedAlpha = DimmedAlpha)
     {
-        // Only the look and the presses: raycasts still stop here, so a press on a dimmed button never starts play.
+        // Only the look and the presses: raycasts still stop at a dimmed button, so a press on it never starts play.
         _groups.Add(target.AddComponent<CanvasGroup>());
         _dimmedAlpha.Add(dimmedAlpha);
     }
@@ -180,6 +183,8 @@ public sealed class OnboardingDimmer : Behaviour
             float to = overlay ? _dimmedAlpha[i] : 1f;
             if (!g.exists) continue;
             g.interactable = !overlay;
+            // What goes altogether stops nothing either: a press where it stood lands on the field.
+            if (_dimmedAlpha[i] <= 0f) g.blocksRaycasts = !overlay;
             Tween.KillAll(g);
             g.FadeTo(to, FadeSeconds).SetEase(Ease.OutQuad).SetTarget(g).SetUnscaled();
         }

@@ -23,8 +23,13 @@ public sealed class CameraController : Behaviour
     public bool zoomedOut => isZoomedOut;
     public bool zooming => isZooming;
 
+    // Zoom steps reuse their tweens and states (a growth step allocates nothing).
+    TransientMotions? _motions;
+    TransientMotions Motions => _motions ??= new TransientMotions(transform);
+
     protected override void Awake()
     {
+        _motions = new TransientMotions(transform, moves: 2);
         camera ??= GetComponent<Camera>();
         if (GameManager.gm is { } g) g.cam = this;
         _zoomDone = () => isZooming = false;
@@ -46,7 +51,7 @@ public sealed class CameraController : Behaviour
     {
         float m = useBoostedZoomFactor ? boostedZoomOutMag : zoomOutMag;
         float factor = flag ? 7.5f : 1f;
-        transform.MoveLocalBy(ZoomDirection() * (m * factor), 0.5f).SetEase(Ease.Linear);
+        Motions.MoveLocalBy(ZoomDirection() * (m * factor), 0.5f).SetEase(Ease.Linear);
     }
 
     /// <summary>An immediate step back (while the starting size is set).</summary>
@@ -63,6 +68,6 @@ public sealed class CameraController : Behaviour
         isZooming = true;
         isZoomedOut = !isZoomedOut;
         var d = isZoomedOut ? ZoomDirection() : -ZoomDirection();
-        transform.MoveLocalBy(d * zoomOutButtonMag, 0.5f).SetEase(Ease.Linear).OnComplete(_zoomDone);
+        Motions.MoveLocalBy(d * zoomOutButtonMag, 0.5f).SetEase(Ease.Linear).OnComplete(_zoomDone);
     }
 }

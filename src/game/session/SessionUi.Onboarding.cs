@@ -37,8 +37,10 @@ public static partial class SessionUi
         if (gm.powerupPanel?.transform is RectTransform row)
         {
             var overlay = Dim("PowerupOverlay", row, CanvasCentre(row), 0.7f, false);
+            // Under the row, on the open field: above it sit the power bar and its star.
+            var hintBox = new Vector2(900, 120);
             Label("Hint", overlay.transform, "免费磁铁! 试试吧", 84, Center,
-                CanvasCentre(row) + new Vector2(0, 190) - CanvasSpace.ReferenceSize / 2f, new Vector2(900, 120), Gold, 8f);
+                CanvasCentre(row) - new Vector2(0, row.rectSize.Y / 2f + 24f + hintBox.Y / 2f) - CanvasSpace.ReferenceSize / 2f, hintBox, Gold, 8f);
             var close = CloseButton(overlay.transform, "PowerupOnboardingClose", CanvasCentre(row) + new Vector2(420, 300) - CanvasSpace.ReferenceSize,
                 om.HidePowerupOnboarding, 100f);
             if (layer >= 0) SetLayerRecursively(close.gameObject, layer);

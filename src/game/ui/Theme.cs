@@ -32,6 +32,9 @@ public static partial class Theme
     public static readonly Color Purple = Color.Hex("#8E5CFF");
     public static readonly Color Red = Color.Hex("#FF4D5E");
     public static readonly Color Grey = new(0.62f, 0.62f, 0.66f, 1f);
+    /// <summary>The light face of a shop card, and the bright rim round the chosen one.</summary>
+    public static readonly Color Paper = new(0.97f, 0.97f, 1f, 1f);
+    public static readonly Color Chosen = new(0.45f, 1f, 0.35f, 1f);
     /// <summary>The quiet face of a button that declines an offer ("不了, 谢谢").</summary>
     public static readonly Color Muted = new(0.45f, 0.47f, 0.56f, 1f);
     /// <summary>Where a publisher placement would draw (shown only when asked for).</summary>

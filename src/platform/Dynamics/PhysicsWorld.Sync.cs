@@ -21,9 +21,11 @@ public sealed partial class PhysicsWorld
             }
             var rb = pb.rigidbody!;
             rb.ApplyDamping(dt);
+            bool touched = rb.hasMovePosition | rb.hasMoveRotation | rb.hasPending;
             if (rb.hasMovePosition | rb.hasMoveRotation) ApplyMoves(pb.jb, rb, dt);
             if (rb.hasPending) ApplyPending(pb.jb, rb, dt);
-            KeepFinite(pb);
+            // A sleeping body nothing touched is as it was (setting a velocity or a pose wakes it).
+            if (touched || pb.jb.IsActive) KeepFinite(pb);
         }
     }
 
@@ -167,8 +169,8 @@ public sealed partial class PhysicsWorld
                 jb.Velocity = rb.savedVelocity;
                 jb.AngularVelocity = rb.savedAngularVelocity;
             }
-            KeepFinite(pb);
             if (!jb.IsActive) continue;
+            KeepFinite(pb);
             var t = pb.transform;
             JVector jp = jb.Position;
             JQuaternion jq = jb.Orientation;

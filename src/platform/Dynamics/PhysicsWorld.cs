@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : IDisposable
             BroadPhaseFilter = _matrix,
         };
         if (deterministic) _world.SolveMode = SolveMode.Deterministic;
+        ContactCapacity.Reserve(_world);
         _world.DynamicTree.Filter = ContactPairs.Admit;
         _rayPre = RayPre;
     }

@@ -26,6 +26,14 @@ public sealed class Material
     /// <summary>Lower queues draw first; 3000 and above draw with the transparent pass.</summary>
     public int renderQueue = GeometryQueue;
 
+    /// <summary>
+    /// For surfaces the camera passes close by (a gate it flies over): a point of the surface nearer the camera than
+    /// <see cref="fadeNear"/> + <see cref="fadeRange"/> metres fades, and nearer than <see cref="fadeNear"/> it is
+    /// not drawn; a transparent surface fades its alpha, an opaque one dissolves. 0 = never fades.
+    /// </summary>
+    public float fadeNear;
+    public float fadeRange = 1f;
+
     public float alpha
     {
         get => color.a;

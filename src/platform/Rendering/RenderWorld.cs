@@ -22,6 +22,10 @@ public sealed class RenderWorld
     public RenderList<WorldText> worldTexts { get; } = new();
     public RenderList<GroundRenderer> grounds { get; } = new();
     public RenderList<SoftShadow> softShadows { get; } = new();
+    public RenderList<SkyGradient> skies { get; } = new();
+
+    /// <summary>The first enabled sky, drawn in place of the camera's background; null = the background colour.</summary>
+    public SkyGradient? sky => skies.count > 0 ? skies[0] : null;
 
     /// <summary>The first enabled camera tagged "MainCamera", else the first enabled camera.</summary>
     public Camera? mainCamera
@@ -46,7 +50,7 @@ public sealed class RenderWorld
 /// <summary>An unordered list with O(1) removal; items remember their slot.</summary>
 public sealed class RenderList<T> where T : class, IRenderListItem
 {
-    T[] _items = new T[16];
+    T[] _items = new T[64]; // past what a level shows at once of most kinds, so play rarely grows it
     public int count { get; private set; }
     public T this[int i] => _items[i];
 

@@ -15,9 +15,12 @@ public sealed class TransientMotions
     readonly Func<float> _getLocalY;
     readonly Action<float> _setLocalY;
 
-    public TransientMotions(Transform transform)
+    /// <param name="transform">What moves.</param>
+    /// <param name="moves">How many overlapping <see cref="MoveLocalBy"/> moves to have states ready for now.</param>
+    public TransientMotions(Transform transform, int moves = 0)
     {
         this.transform = transform;
+        for (int i = 0; i < moves; i++) _steps.Add(new LocalStep(transform));
         _getScale = () => transform.localScale;
         _setScale = v => transform.localScale = v;
         _getLocalY = () => transform.localPosition.Y;
@@ -31,4 +34,51 @@ public sealed class TransientMotions
     public Tween ScaleTo(float uniform, float duration) => ScaleTo(new Vector3(uniform), duration);
 
     public Tween MoveLocalYTo(float y, float duration) => Tween.Transient(_getLocalY, _setLocalY, y, duration).SetTarget(transform);
+
+    /// <summary>
+    /// Moves the local position by <paramref name="offset"/>, adding its share each frame to wherever the transform is,
+    /// so moves that overlap add up (as <see cref="TransformTweens.MoveLocalBy"/>). Each running move keeps a small
+    /// state of its own, reused once the move has stopped.
+    /// </summary>
+    public Tween MoveLocalBy(Vector3 offset, float duration)
+    {
+        LocalStep? free = null;
+        foreach (var s in _steps)
+            if (!s.running) { free = s; break; }
+        if (free is null) _steps.Add(free = new LocalStep(transform));
+        return free.Start(offset, duration);
+    }
+
+    readonly List<LocalStep> _steps = new(4);
+
+    sealed class LocalStep
+    {
+        readonly Transform _t;
+        readonly Func<float> _from;
+        readonly Action<float> _step;
+        readonly Action _stopped;
+        Vector3 _offset;
+        float _done;
+        public bool running;
+
+        public LocalStep(Transform t)
+        {
+            _t = t;
+            _from = () => 0f;
+            _step = p =>
+            {
+                _t.localPosition += _offset * (p - _done);
+                _done = p;
+            };
+            _stopped = () => running = false;
+        }
+
+        public Tween Start(Vector3 offset, float duration)
+        {
+            _offset = offset;
+            _done = 0f;
+            running = true;
+            return Tween.Transient(_from, _step, 1f, duration).SetTarget(_t).OnKill(_stopped);
+        }
+    }
 }

@@ -23,19 +23,25 @@ public sealed class Canvas : Behaviour
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => CanvasToScreenPoint(host, canvasPoint);
     public Vector2 ScreenToCanvas(Vector2 screenPoint) => ScreenToCanvasPoint(host, screenPoint);
 
-    public static float ScaleOf(Host host) => host.screenWidth / CanvasSpace.ReferenceSize.X;
+    /// <summary>
+    /// Screen pixels per canvas unit: the portrait reference space fitted whole into the screen (a wider screen shows it
+    /// between side bars, a taller one between bars above and below).
+    /// </summary>
+    public static float ScaleOf(Host host)
+        => MathF.Min(host.screenWidth / CanvasSpace.ReferenceSize.X, host.screenHeight / CanvasSpace.ReferenceSize.Y);
+
+    /// <summary>Screen pixels (origin bottom-left) of the canvas's bottom-left corner: the fitted space is centred.</summary>
+    public static Vector2 OriginOf(Host host)
+        => (new Vector2(host.screenWidth, host.screenHeight) - CanvasSpace.ReferenceSize * ScaleOf(host)) * 0.5f;
 
     /// <summary>Canvas units → the host's screen pixels (what scripted input feeds to the input source).</summary>
-    public static Vector2 CanvasToScreenPoint(Host host, Vector2 canvasPoint) => canvasPoint * ScaleOf(host);
+    public static Vector2 CanvasToScreenPoint(Host host, Vector2 canvasPoint) => OriginOf(host) + canvasPoint * ScaleOf(host);
 
     public static Vector2 ScreenToCanvasPoint(Host host, Vector2 screenPoint)
     {
         float s = ScaleOf(host);
-        return s > 0 ? screenPoint / s : screenPoint;
+        return s > 0 ? (screenPoint - OriginOf(host)) / s : screenPoint;
     }
-
-    /// <summary>A mapping for <see cref="Controls.ScriptedInputSource"/>: canvas units → this host's screen pixels.</summary>
-    public static Func<Vector2, Vector2> ScriptMapping(Host host) => p => CanvasToScreenPoint(host, p);
 
     // The root rect spans the reference space, so RectTransform.rectSize of anything below it is right.
     protected override void Awake() => rectTransform?.Stretch();

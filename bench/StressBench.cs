@@ -6,13 +6,15 @@ namespace Sinkhole.Bench;
 
 /// <summary>
 /// A large field of N weapons of every type (N = 250, 500, 1000, 2000) played by the built-in player: the hole
-/// swallows its way through from the field's near edge. Per N: headless median ms per frame and per physics step,
-/// frames per second rendered in a hidden 540×960 window, and the growth of the frame time per doubling of N.
+/// swallows its way through from the field's near edge. Per N: headless median ms per frame and per physics step (the
+/// middle of three runs), frames per second rendered in a hidden 540×960 window, and the growth of the frame time per
+/// doubling of N.
 /// The field replaces the tenth pattern in a scratch copy of the assets, so the real level code builds it.
 /// </summary>
 public static class StressBench
 {
     static readonly int[] Sizes = [250, 500, 1000, 2000];
+    const int HeadlessRuns = 3;
 
     static readonly string[] Types =
         ["Bullet", "Grenade", "ShotgunShells", "Shuriken", "CherryBomb", "Pistol", "Landmine", "Uzi", "C4", "JerryCan", "Nuke"];
@@ -29,10 +31,19 @@ public static class StressBench
             string root = Field(n);
             try
             {
-                var steps = new List<double>();
-                var (frameMs, _) = LevelBench.Headless(LevelBench.Level, root, 300, steps);
+                // The machine is shared: a run can be slowed throughout by others' work, so each size is played a few
+                // times over and the middle run's figures are kept.
+                var frameRuns = new List<double>(HeadlessRuns);
+                var stepRuns = new List<double>(HeadlessRuns);
+                for (int run = 0; run < HeadlessRuns; run++)
+                {
+                    var steps = new List<double>();
+                    frameRuns.Add(LevelBench.Headless(LevelBench.Level, root, 300, steps).frameMs);
+                    stepRuns.Add(Figures.Median(steps));
+                }
+                double frameMs = Figures.Median(frameRuns);
                 yield return Line("frame_ms", n, frameMs, 16.7);
-                yield return Line("step_ms", n, Figures.Median(steps), 16.7);
+                yield return Line("step_ms", n, Figures.Median(stepRuns), 16.7);
                 if (previous > 0) yield return Line("growth", n, frameMs / previous, 2.2);
                 previous = frameMs;
                 foreach (var line in RunBench.Rendered("stress", LevelBench.Level, "play-started", root))

@@ -15,6 +15,9 @@ public static class StressBench
 {
     static readonly int[] Sizes = [250, 500, 1000, 2000];
     const int HeadlessRuns = 3;
+    /// <summary>Frames timed per headless run: 15 s of play, long enough that each size sees busy and quiet stretches
+    /// of swallowing alike (a few seconds can catch one size mid-swallow and the next between weapons).</summary>
+    const int MeasuredFrames = 900;
 
     static readonly string[] Types =
         ["Bullet", "Grenade", "ShotgunShells", "Shuriken", "CherryBomb", "Pistol", "Landmine", "Uzi", "C4", "JerryCan", "Nuke"];
@@ -36,7 +39,7 @@ public static class StressBench
                 foreach (int n in Sizes)
                 {
                     var steps = new List<double>();
-                    frameRuns[n].Add(LevelBench.Headless(LevelBench.Level, roots[n], 300, steps).frameMs);
+                    frameRuns[n].Add(LevelBench.Headless(LevelBench.Level, roots[n], MeasuredFrames, steps).frameMs);
                     stepRuns[n].Add(Figures.Median(steps));
                 }
             }

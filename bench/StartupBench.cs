@@ -16,7 +16,7 @@ public static class StartupBench
 {
     public const string RawArgument = "startup-raw-child";
     public const string Marker = "first-frame";
-    const int Runs = 7;
+    const int Runs = 15;
     const int Width = 540, Height = 960;
 
     public static IEnumerable<string> Run()

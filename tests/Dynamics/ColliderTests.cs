@@ -73,13 +73,14 @@ public class ColliderTests
         Step(t.host, 50);
         int statics = t.host.Physics.staticCount;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
         {
-            Grow(i % 2 == 0 ? 0.1f : 0.2f);
-            Step(t.host, 1);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 60; i++)
+            {
+                Grow(i % 2 == 0 ? 0.1f : 0.2f);
+                Step(t.host, 1);
+            }
+        }));
         Assert.Equal(statics, t.host.Physics.staticCount);
 
         // The last size stands: the rims' tops are at 0.1 and the crate rests on them.

@@ -95,6 +95,26 @@ public class VipAndSettingsSceneTests
         Assert.InRange(track.time, at, at + 0.2f);
         Assert.Equal(1, r.host.Prefs.GetInt(SettingsPanel.KEY_MUSIC, -1));
     }
+
+    /// <summary>A panel opened from the start screen while the settings switches are out folds them away: they are not left open under it.</summary>
+    [Theory]
+    // the button that opens the panel, the panel's close button
+    [InlineData("LevelMenuButton", "LevelMenuClose")]
+    [InlineData("GemsButton", "GemsClose")]
+    public void OpeningAPanel_FoldsTheSettingsSwitchesAway(string opener, string close)
+    {
+        using var r = OfferRig.Returning(plays: 12, more: h => { h.Prefs.SetInt("level", 6); h.Prefs.SetInt("UnlockPlays", 5); });
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Tap("SettingsButton");
+        r.Frames(30);
+        Assert.True(r.Visible("SoundSwitch"));
+        r.Tap(opener);
+        r.RunUntil(() => r.Visible(close));
+        Assert.False(r.host.FindObjectOfType<SettingsPanel>()!._isPanelOpen, $"{opener} opened its panel over the settings switches");
+        r.Tap(close);
+        r.Frames(60);
+        Assert.False(r.Visible("SoundSwitch"), $"the settings switches are still out after {close}");
+    }
 }
 
 /// <summary>What the start screen says after a won level reset the bought upgrades.</summary>

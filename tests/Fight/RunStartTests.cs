@@ -39,4 +39,28 @@ public class RunStartTests
         Assert.True(runner.hasEolStarted);
         Assert.False(hint.activeInHierarchy);
     }
+
+    /// <summary>With more weapon types than one row holds, the panel's rows are even and centred: no button is left alone at one side.</summary>
+    [Theory]
+    // level, the event of the fight waiting for the player, its tuning
+    [InlineData(3, "run-ready", null)]
+    [InlineData(6, "boss-ready", """{"I_GEMS_FREQUENCY": 0}""")]
+    public void WeaponPanel_RowsAreEvenAndCentred(int level, string ready, string? remote)
+    {
+        using var r = SceneFights.Ready(level, 1f, ready, remote);
+        r.Frames();
+        var panel = ((RectTransform)r.gm.weaponsPanel!.transform).worldRect;
+        var rows = r.gm.weaponButtons.Where(b => b is { gameObject.activeInHierarchy: true })
+            .Select(b => ((RectTransform)b!.transform).worldRect)
+            .GroupBy(rect => MathF.Round(rect.y))
+            .ToList();
+        Assert.True(rows.Count >= 2, $"level {level} shows only one row of weapon types");
+        foreach (var row in rows)
+        {
+            float centre = (row.Min(b => b.xMin) + row.Max(b => b.xMax)) / 2f;
+            Assert.True(MathF.Abs(centre - panel.center.X) < 1f, $"a row of {row.Count()} sits at {centre}, the panel's centre is {panel.center.X}");
+        }
+        Assert.True(rows.Max(g => g.Count()) - rows.Min(g => g.Count()) <= 1,
+            "rows of " + string.Join(" and ", rows.Select(g => g.Count())));
+    }
 }

@@ -2,6 +2,7 @@ using Sinkhole.Game.Economy;
 using Sinkhole.Game.Session;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Hosting;
+using Sinkhole.Platform.UI;
 using Sinkhole.Tests.Session;
 
 namespace Sinkhole.Tests.Onboarding;
@@ -57,6 +58,39 @@ public class OnboardingTests
             .Select(i => i.transform.parent!.name).ToList();
         Assert.True(hands.Count == 1, "hands on the start screen: " + string.Join(", ", hands));
     }
+
+    /// <summary>The how-to-play demo's "+1"/"+3" popups come one after the other: no two that still show overlap.</summary>
+    [Fact]
+    public void HowToPlayDemo_PopupsNeverCrowdEachOther()
+    {
+        using var r = new SessionRig(firstLaunch: true);
+        r.RunUntil(() => r.gm.firstTutorialCanvas is { activeInHierarchy: true });
+        var seen = new HashSet<Text>();
+        // Two rounds of the demonstration's loop.
+        for (int f = 0; f < 60 * 9; f++)
+        {
+            r.Frames();
+            var shown = r.host.FindObjectsOfType<Text>()
+                .Where(t => t.gameObject.name == "Popup" && t.gameObject.activeInHierarchy && t.color.a > 0.2f).ToList();
+            seen.UnionWith(shown);
+            for (int i = 0; i < shown.Count; i++)
+                for (int j = i + 1; j < shown.Count; j++)
+                    Assert.False(Overlap(Ink(shown[i]), Ink(shown[j])),
+                        $"\"{shown[i].text}\" at {Ink(shown[i])} crowds \"{shown[j].text}\" at {Ink(shown[j])} (frame {f})");
+        }
+        Assert.True(seen.Count >= 3, "the demonstration showed no full round of popups");
+    }
+
+    /// <summary>Where a label's text is drawn: its measured size about its box's centre.</summary>
+    static Rect Ink(Text t)
+    {
+        var box = t.rectTransform.worldRect;
+        var scale = t.rectTransform.worldRect.width / t.rectTransform.sizeDelta.X;
+        var size = new System.Numerics.Vector2(t.preferredWidth, t.preferredHeight) * scale;
+        return new Rect(box.center.X - size.X / 2f, box.center.Y - size.Y / 2f, size.X, size.Y);
+    }
+
+    static bool Overlap(Rect a, Rect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
 
     [Theory]
     // plays in a row without an upgrade, coins owned, nudge expected (the cheapest first upgrade costs 60)

@@ -85,4 +85,27 @@ public class ReviveTests
         Assert.Equal(0, r.host.Events.Count("revived"));
         Assert.Equal(5, r.host.Prefs.GetInt("PowerupComboAttempts", 0));
     }
+
+    /// <summary>A revive video that is skipped, or that cannot play, brings the player back to an offer they can decline at once.</summary>
+    [Theory]
+    // whether videos are ready (a ready one is skipped from its own screen)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Revive_AfterASkippedOrMissingVideo_OffersTheDeclineAtOnce(bool videosReady)
+    {
+        using var r = OfferRig.Returning(more: h => h.Prefs.SetInt("PowerupComboAttempts", 4),
+            native: videosReady ? null : """{"adsReady": false}""");
+        r.StartPlay();
+        r.Key(KeyCode.Space);
+        r.RunUntil(() => r.gm.reviveButton!.activeInHierarchy, 300);
+        OfferRig.TapCentre(r, r.gm.reviveButton!);
+        if (videosReady) r.TapWhenVisible("AdSkip");
+        Assert.False(r.gm.playerRevived);
+        // Back on the offer with most of its countdown left, the decline is there to take.
+        r.RunUntil(() => r.Visible("ReviveNoThanks"), 60);
+        Assert.True(r.gm.isReviveActive);
+        r.Tap("ReviveNoThanks");
+        r.RunUntilEvent("hand-over");
+        Assert.Equal(0, r.host.Events.Count("revived"));
+    }
 }

@@ -22,8 +22,9 @@ public class ClockTextTests
     public void FormatClock_GivesTheSameTextEachTimeWithinTenMinutes_SoATickingCountdownAllocatesNothing()
     {
         Assert.Same(GameManager.FormatClock(45.2f), GameManager.FormatClock(45.9f));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) GameManager.FormatClock(i + 0.5f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 600; i++) GameManager.FormatClock(i + 0.5f);
+        }));
     }
 }

@@ -80,6 +80,46 @@ public class HudClearanceTests
         Assert.True(largest > 1.05f, "the countdown never pulsed");
     }
 
+    /// <summary>The "+Ns" popup of a bought timer upgrade or the timer powerup rises and fades beside the countdown, touching none of its neighbours.</summary>
+    [Theory]
+    // what gains the time: the timer upgrade card, or the timer powerup (a video)
+    [InlineData("TimerUpgrade")]
+    [InlineData("TimePowerup")]
+    public void TimerPopup_RisesClearOfTheTopBar(string source)
+    {
+        using var r = StartScreen(level: 5, coins: "100000");
+        Assert.True(r.Visible("LevelMenuButton"));
+        r.Tap(source);
+        if (source == "TimePowerup") r.TapWhenVisible("AdClose");
+        var neighbours = new (string name, RectTransform rt)[]
+        {
+            ("DiamondCounter", (RectTransform)r.gm.diamondManager!.transform),
+            ("CoinCounter", (RectTransform)r.gm.coinManager!.transform),
+            ("LevelMenuButton", (RectTransform)r.gm.levelMenuButton!.transform),
+            ("ZoomButton", (RectTransform)r.gm.zoomButton!.transform),
+            ("Countdown", r.gm.timerTransform!),
+            ("AttemptLabel", (RectTransform)r.gm.levelAttemptLabel!.transform),
+            ("DoneLabel", (RectTransform)r.gm.attackPowerSlider!.transform.Find("DoneLabel")!),
+        };
+        int seen = 0;
+        for (int f = 0; f < 90; f++)
+        {
+            r.Frames();
+            foreach (var popup in r.host.FindObjectsOfType<Text>().Where(t => t.gameObject.name == "TimerPopup" && t.gameObject.activeInHierarchy))
+            {
+                seen++;
+                var box = popup.rectTransform.worldRect;
+                var room = popup.rectTransform.sizeDelta;
+                Assert.True(popup.preferredWidth <= room.X && popup.preferredHeight <= room.Y,
+                    $"\"{popup.text}\" ({popup.preferredWidth:0}×{popup.preferredHeight:0}) spills out of its {room} box");
+                foreach (var (name, rt) in neighbours)
+                    if (rt.gameObject.activeInHierarchy)
+                        Assert.False(Overlap(box, rt.worldRect), $"the popup at {box} touches {name} at {rt.worldRect} (frame {f})");
+            }
+        }
+        Assert.True(seen > 0, "no popup showed");
+    }
+
     /// <summary>The free magnet's hint keeps clear of the power bar and its star above the powerup row, and of the row.</summary>
     [Fact]
     public void FreeMagnetHint_StaysClearOfThePowerBarAndTheRow()

@@ -90,20 +90,28 @@ public static class Commands
         int last = Math.Min(o.lastLevel, o.firstLevel + 2);
         var single = o with { tunings = o.tunings.Take(1).ToList() };
         var jobs = Jobs(single, strategy, Path.Combine(scratch, "saves"), Enumerable.Range(0, o.threads), last);
-        double Throughput(int threads)
+        (double playsPerSecond, double gcPauseSeconds) Throughput(int threads)
         {
             var progress = o.progress ? new Progress((long)jobs.Count * (last - o.firstLevel + 1), stderr, $"speedup x{threads}") : null;
+            // Each timed run starts from a collected heap: the one-thread run's dead hosts must not be collected on the
+            // all-thread run's clock (a full collection stops every worker).
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            var paused = GC.GetTotalPauseDuration();
             var r = Lab.Sweep.Run(jobs, threads, Path.Combine(scratch, CsvFiles.PlaysFile), cancel, progress);
-            return r.rows.Count / Math.Max(1e-9, r.seconds);
+            return (r.rows.Count / Math.Max(1e-9, r.seconds), (GC.GetTotalPauseDuration() - paused).TotalSeconds);
         }
         // One unmeasured campaign first, so the one-thread figure is not slowed by compiling the game's code.
         Lab.Sweep.Run(jobs.Take(1).ToList(), 1, Path.Combine(scratch, CsvFiles.PlaysFile), cancel, null);
-        double one = Throughput(1);
-        double all = Throughput(o.threads);
-        Figures.Print(stdout, "speedup", all / one, 0.6 * Environment.ProcessorCount, new JsonObject
+        var one = Throughput(1);
+        var all = Throughput(o.threads);
+        Figures.Print(stdout, "speedup", all.playsPerSecond / one.playsPerSecond, 0.6 * Environment.ProcessorCount, new JsonObject
         {
             ["threads"] = o.threads, ["cores"] = Environment.ProcessorCount,
-            ["plays_per_s_1"] = Math.Round(one, 2), ["plays_per_s_all"] = Math.Round(all, 2),
+            ["plays_per_s_1"] = Math.Round(one.playsPerSecond, 2), ["plays_per_s_all"] = Math.Round(all.playsPerSecond, 2),
+            // Collections stop every worker: the all-thread run's share of them is the part that does not scale.
+            ["gc_pause_s_1"] = Math.Round(one.gcPauseSeconds, 2), ["gc_pause_s_all"] = Math.Round(all.gcPauseSeconds, 2),
         });
     }
 

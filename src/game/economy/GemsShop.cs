@@ -37,6 +37,7 @@ public sealed class GemsShop : Behaviour
     /// <summary>Opens and closes the packs with the theme's panel motions.</summary>
     public void Open()
     {
+        SettingsPanel.CloseOpen(host);
         if (panel is not null) PanelTransition.Show(panel);
     }
 

@@ -77,6 +77,25 @@ public sealed class SettingsPanel : Behaviour
         if (UIPanelCanvas.Instance?.SetPanel?.GetComponent<SetPanel>() is { } more && !more._isPanelOpen) more.ToggleSettingsPanel();
     }
 
+    /// <summary>
+    /// The start screen's other panels (the shops, the gem packs, the level menu) fold the switches away as they open,
+    /// so they are not left open under the panel and found still open when it closes. The publisher's settings, opened
+    /// from the switches themselves, stack over them instead.
+    /// </summary>
+    public static void CloseOpen(Host host)
+    {
+        if (host.FindObjectOfType<SettingsPanel>() is { _isPanelOpen: true } open) open.Close();
+    }
+
+    /// <summary>Folds the switches away, also halfway through their opening.</summary>
+    public void Close()
+    {
+        if (!_isPanelOpen) return;
+        if (_panel is not null) Tween.KillAll(_panel);
+        _canInteract = true;
+        ToggleSettingsPanel();
+    }
+
     public void ToggleSettingsPanel()
     {
         if (!_canInteract) return;

@@ -70,6 +70,7 @@ public abstract class SkinShop<TShop> : Behaviour where TShop : SkinShop<TShop>
     public void OpenShop()
     {
         AD.CloseHutui();
+        SettingsPanel.CloseOpen(host);
         OnOpening();
         shopButton?.SetActive(false);
         touchBlocker?.SetActive(true);

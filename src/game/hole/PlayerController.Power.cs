@@ -128,10 +128,12 @@ public sealed partial class PlayerController
         var go = Pool.Spawn(weapon.powerTextName, Vector3.Zero, Quaternion.Identity);
         var label = go.GetComponentInChildren<WorldText>();
         if (label is not null) label.text = PowerTextOf(weapon, a);
-        // Placed over the hole; the text pops, rises and goes back to the pool by itself.
         go.transform.SetParent(powerTextParent, false);
         go.transform.localPosition = new Vector3(Rand.Range(-0.1f, 0.1f), 0f, 0f);
         go.transform.localRotation = Quaternion.Identity;
+        go.transform.localScale = Vector3.One;
+        // Back to the pool after a second; meanwhile its label pops, rises and fades over the hole.
+        Pool.Despawn(go, 1f);
     }
 
     /// <summary>Fills the growth ring and grows the hole when the power since the last growth passes the step's need.</summary>

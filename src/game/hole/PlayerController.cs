@@ -35,13 +35,10 @@ public sealed partial class PlayerController : Behaviour
     public static float _tempPlayerMul
     {
         get => _tempMul.Current?.value ?? 1f;
-        set
-        {
-            var box = _tempMul.Current;
-            if (box is null) _tempMul.Current = box = new FloatBox();
-            box.value = value;
-        }
+        set => TempMulBox().value = value;
     }
+
+    static FloatBox TempMulBox() => _tempMul.Current ??= new FloatBox();
 
     // Movement and swallowing ------------------------------------------------------------------------------
 
@@ -164,6 +161,7 @@ public sealed partial class PlayerController : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        TempMulBox(); // made with the hole, not at its first capture
         if (gm is { } g) g.pc = this;
         _allowHaptic = () => _canPlayHaptic = true;
         PowerTextTemplates.EnsureRegistered(host);
@@ -171,7 +169,6 @@ public sealed partial class PlayerController : Behaviour
         {
             _sizeUpScale = sizeUpText.transform.localScale;
             if (sizeUpText.transform.childCount > 0) _sizeUpChildY = sizeUpText.transform.GetChild(0).localPosition.Y;
-            sizeUpText.SetActive(false);
         }
     }
 
@@ -180,6 +177,9 @@ public sealed partial class PlayerController : Behaviour
     protected override void Start()
     {
         if (gm is { } g && g.pc is null) g.pc = this;
+        // Hidden here rather than on waking, so its components wake with the hole (not at the first growth step);
+        // Start runs before the first frame is drawn.
+        sizeUpText?.SetActive(false);
         RefreshScale(false);
         InitPlayerSkin();
         PrepareGrowthMotions();

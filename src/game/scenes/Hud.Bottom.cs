@@ -130,6 +130,7 @@ public static partial class Hud
         layout.spacing = new Vector2(14, 16);
         layout.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         layout.constraintCount = 6;
+        layout.balanceRows = true;
         layout.childAlignment = TextAnchor.MiddleCenter;
         for (int i = 0; i < WeaponCatalogue.Count; i++)
         {

@@ -39,7 +39,7 @@ public static partial class Hud
             var w = Icon("DemoWeapon" + i, stage, icons[i], Center, new Vector2(-75 - 70 * i, 40), 96);
             tutorial.weapons.Add(w.rectTransform);
         }
-        tutorial.textVFX = parent => Label("Popup", parent, "+1", 64, Center, Vector2.Zero, new Vector2(200, 90), Gold, 6f);
+        tutorial.textVFX = parent => Label("Popup", parent, "+1", 56, Center, Vector2.Zero, new Vector2(130, 72), Gold, 6f);
 
         var progress = UIFactory.CreateSlider("Progress", t, new Vector2(600, 40), new Color(0, 0, 0, 0.4f), Orange, new Vector2(0, -90));
         progress.interactable = false;

@@ -15,7 +15,7 @@ public static partial class Hud
     /// The middle column under the level label: the attempt label, then the countdown a gap below it. The gap is
     /// measured with the countdown at its largest pulse (a bought timer upgrade scales it to 1.1), so it never touches.
     /// </summary>
-    const float AttemptRow = Row1 - 62f, CountdownGap = 8f, CountdownPulse = 1.1f;
+    const float AttemptRow = Row1 - 62f, CountdownGap = 8f, CountdownPulse = GameManager.TimerPulse;
     static readonly Vector2 AttemptBox = new(330, 46), CountdownSize = new(440, 150);
     static readonly float CountdownRow = AttemptRow - AttemptBox.Y / 2f - CountdownGap - CountdownSize.Y * CountdownPulse / 2f;
 

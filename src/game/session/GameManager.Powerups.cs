@@ -18,6 +18,8 @@ public sealed partial class GameManager
     public float speedPowerupValue = 1.5f;
     public GameObject? speedPowerupText;
     public GameObject? speedPowerupVFX;
+    /// <summary>The countdown's scale at the top of its pulse when time is gained.</summary>
+    public const float TimerPulse = 1.1f;
     /// <summary>Template of the "+10s" popup next to the timer (a copy is shown per gain).</summary>
     public GameObject? timerUpgradeText;
     public OnboardingManager? onboardingManager;
@@ -105,7 +107,7 @@ public sealed partial class GameManager
         {
             var holder = timerTransform;
             Tween.KillAll(holder);
-            holder.ScaleTo(1.1f, 0.1f).SetEase(Ease.Linear).OnComplete(() => holder.ScaleTo(1f, 0.1f).SetEase(Ease.Linear));
+            holder.ScaleTo(TimerPulse, 0.1f).SetEase(Ease.Linear).OnComplete(() => holder.ScaleTo(1f, 0.1f).SetEase(Ease.Linear));
         }
         ShowTimerPopup("+" + ((int)d).ToString(CultureInfo.InvariantCulture) + (isFuelBased ? "" : "s"));
         AudioManager.instance?.PlayAudio(AudioType.Upgrade_Timer);
@@ -123,7 +125,7 @@ public sealed partial class GameManager
         if (!isFuelBased || timerTransform is null) return;
         if (levelTimerText is not null) levelTimerText.text = _tempTime.ToString(CultureInfo.InvariantCulture);
         var holder = timerTransform;
-        holder.ScaleTo(1.1f, 0.1f).SetEase(Ease.Linear);
+        holder.ScaleTo(TimerPulse, 0.1f).SetEase(Ease.Linear);
         holder.ScaleTo(1f, 0.1f).SetDelay(0.1f).SetEase(Ease.Linear);
     }
 

@@ -138,7 +138,21 @@ public sealed partial class GameManager
     public void ReviveClicked()
     {
         if (!isReviveActive || isReviveGranted) return;
-        AD.OpenVideo(ADName.level_fail_mfzs, ReviveRVCallback);
+        _showDeclineNow ??= ShowReviveDeclineNow;
+        AD.OpenVideo(ADName.level_fail_mfzs, ReviveRVCallback, _showDeclineNow, _showDeclineNow);
+    }
+
+    Action? _showDeclineNow;
+
+    /// <summary>
+    /// A video that was skipped or could not play leaves the offer open: the player has already looked at the video,
+    /// so the decline shows at once instead of waiting out the "no thanks" delay.
+    /// </summary>
+    void ShowReviveDeclineNow()
+    {
+        if (!isReviveActive || isReviveGranted || reviveNoThanksButton is not { activeSelf: false } no) return;
+        _reviveNoThanks?.Cancel();
+        SessionUi.PopIn(no);
     }
 
     public void ReviveRVCallback()

@@ -94,6 +94,7 @@ public sealed partial class LevelMenuManager
     public void Open()
     {
         if (_menuRoot is null) return;
+        Economy.SettingsPanel.CloseOpen(host);
         _menuRoot.SetActive(true);
         hideHt();
         ScrollToLevel(levelCount);

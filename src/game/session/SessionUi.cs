@@ -83,15 +83,30 @@ public static partial class SessionUi
         }
     }
 
-    /// <summary>The hidden template of the "+10s" popup, beside the timer.</summary>
+    /// <summary>Height of the timer popup's label; its text size fits the free column beside the countdown.</summary>
+    const float TimerPopupHeight = 72f, TimerPopupTextSize = 54f, TimerPopupMargin = 8f;
+
+    /// <summary>
+    /// The hidden template of the "+10s" popup: its rect is the free column right of the countdown (beside it even at
+    /// its largest pulse), under the diamond counter, left of the level menu's button and above the bar's "完成".
+    /// A popup rises from the column's foot to its head, so it never touches its neighbours.
+    /// </summary>
     static void BuildTimerPopupTemplate(GameManager gm)
     {
         if (gm.timerUpgradeText is not null || gm.timerTransform is not { } holder || holder.parent is not { } parent) return;
-        var label = Label("TimerUpgradeText", parent, "+10s", 76, holder.anchorMin, holder.anchoredPosition + new Vector2(330, 0),
-            new Vector2(220, 100), Green, 7f);
-        label.raycastTarget = false;
-        label.gameObject.SetActive(false);
-        gm.timerUpgradeText = label.gameObject;
+        float half = CanvasSpace.ReferenceSize.X / 2f;
+        float left = holder.anchoredPosition.X + holder.sizeDelta.X * GameManager.TimerPulse / 2f + TimerPopupMargin;
+        float right = gm.levelMenuButton?.transform is RectTransform menu
+            ? half + menu.anchoredPosition.X - menu.sizeDelta.X / 2f - TimerPopupMargin
+            : left + 160f;
+        float top = gm.diamondManager?.transform is RectTransform counter
+            ? counter.anchoredPosition.Y - counter.sizeDelta.Y / 2f - TimerPopupMargin
+            : holder.anchoredPosition.Y + holder.sizeDelta.Y / 2f;
+        float bottom = holder.anchoredPosition.Y - TimerPopupHeight / 2f;
+        var column = Rect("TimerUpgradeText", parent, holder.anchorMin, new Vector2((left + right) / 2f, (top + bottom) / 2f),
+            new Vector2(right - left, top - bottom));
+        column.gameObject.SetActive(false);
+        gm.timerUpgradeText = column.gameObject;
     }
 
     /// <summary>"加速中" beside the countdown (on its left) while the speed powerup runs, clear of the corner buttons.</summary>
@@ -108,15 +123,22 @@ public static partial class SessionUi
         gm.speedPowerupText = pill.gameObject;
     }
 
-    /// <summary>A copy of the timer popup reading <paramref name="text"/>: pops in, drifts up, fades, goes away.</summary>
+    /// <summary>
+    /// A copy of the timer popup reading <paramref name="text"/>: pops in at the foot of the template's column, rises to
+    /// its head while it fades, goes away.
+    /// </summary>
     public static GameObject TimerPopup(Transform parent, RectTransform template, string text)
     {
-        var label = Label("TimerPopup", parent, text, 76, template.anchorMin, template.anchoredPosition, template.sizeDelta, Green, 7f);
+        var column = template.sizeDelta;
+        var size = new Vector2(column.X, MathF.Min(TimerPopupHeight, column.Y));
+        float rise = column.Y - size.Y;
+        var foot = template.anchoredPosition - new Vector2(0, rise / 2f);
+        var label = Label("TimerPopup", parent, text, TimerPopupTextSize, template.anchorMin, foot, size, Green, 6f);
         label.raycastTarget = false;
         var rt = label.rectTransform;
         rt.localScale = Vector3.Zero;
         rt.ScaleTo(1f, 0.25f).SetEase(Ease.OutBack);
-        rt.AnchorYTo(template.anchoredPosition.Y + 90f, 1.1f).SetEase(Ease.OutQuad);
+        rt.AnchorYTo(foot.Y + rise, 1.1f).SetEase(Ease.OutQuad);
         label.FadeTo(0f, 0.4f).SetDelay(0.7f).SetEase(Ease.Linear).OnComplete(() => Component.Destroy(label.gameObject));
         return label.gameObject;
     }

@@ -16,6 +16,9 @@ public sealed class Tutorial : Behaviour
     /// <summary>Interface units per unit of the demonstration's local space (the hole travels to x = −0.4).</summary>
     public const float UnitsPerMetre = 500f;
 
+    /// <summary>How far a popup climbs, and in what time, fading over the second half.</summary>
+    public const float PopupRise = 130f, PopupRiseSeconds = 0.45f;
+
     public RectTransform? hole;
     public readonly List<RectTransform> weapons = new();
     /// <summary>Builds one popup under the given parent (the popup template).</summary>
@@ -115,8 +118,11 @@ public sealed class Tutorial : Behaviour
         {
             if (last) popup.text = "+3";
             if (hole is not null) ((RectTransform)popup.transform).anchoredPosition = hole.anchoredPosition + new Vector2(0, 50f);
+            // The weapons go in a third of a second apart, side by side: each popup climbs clear of the spot the next
+            // one appears at, and fades as it goes, so they read one after the other.
             var rt = (RectTransform)popup.transform;
-            rt.AnchorYTo(rt.anchoredPosition.Y + 70f, 0.8f).SetEase(Ease.OutQuad);
+            rt.AnchorYTo(rt.anchoredPosition.Y + PopupRise, PopupRiseSeconds).SetEase(Ease.OutQuad);
+            popup.FadeTo(0f, PopupRiseSeconds / 2f).SetDelay(PopupRiseSeconds / 2f).SetEase(Ease.Linear);
             Destroy(popup.gameObject, 2f);
         }
         float step = last ? 3f : 1f;

@@ -1,27 +1,26 @@
 namespace Sinkhole.Game.UI;
 
 /// <summary>
-/// A world label that pops in, drifts up and fades out, then goes back to the object pool (the "+12.0" over a
-/// swallowed weapon). The spawner sets <see cref="text"/> after taking it from the pool; the motion starts on the
-/// next tween advance, from wherever the spawner put it.
+/// The motion of a floating world label (the "+12.0" over a swallowed weapon): on every enable it pops in from 0.6
+/// with an overshoot, rises <see cref="rise"/> units and fades out over <see cref="life"/> seconds, in its parent's
+/// space, so it travels with whatever carries it. It moves only itself: the spawner places its parent and returns
+/// that to the pool. Its tweens are transient and its accessors made once, so a pop allocates nothing.
 /// </summary>
 public sealed class FloatingText : Behaviour
 {
-    /// <summary>World units risen over the life.</summary>
-    public float rise = 0.9f;
-    /// <summary>Seconds from spawn to return.</summary>
-    public float life = 0.9f;
-    public Color color = new(1f, 0.93f, 0.3f);
+    /// <summary>Units risen over the life.</summary>
+    public float rise = 1.1f;
+    /// <summary>Seconds from the pop to fully faded.</summary>
+    public float life = 1f;
 
     WorldText? _label;
-    Vector3 _base;
-    Action? _capture;
-    Func<float>? _zero;
-    Action<float>? _move;
-    Action<float>? _fade;
-    Action? _done;
+    Color _color, _outline;
+    Func<float>? _zero, _one;
+    Action<float>? _lift, _fade;
     Func<Vector3>? _scale;
     Action<Vector3>? _setScale;
+
+    public WorldText Label => _label ??= GetComponent<WorldText>() ?? gameObject.AddComponent<WorldText>();
 
     public string text
     {
@@ -29,28 +28,31 @@ public sealed class FloatingText : Behaviour
         set => Label.text = value;
     }
 
-    public WorldText Label => _label ??= GetComponent<WorldText>() ?? gameObject.AddComponent<WorldText>();
-
     protected override void Awake()
     {
-        _capture = () => _base = transform.position;
-        _zero = () => 0f;
-        _move = k => transform.position = _base + new Vector3(0f, k, 0f);
-        _fade = a => { Label.color = Label.color.WithAlpha(a); Label.outlineColor = Label.outlineColor.WithAlpha(a); };
-        _done = () => host.Pool.Despawn(gameObject);
+        _color = Label.color;
+        _outline = Label.outlineColor;
+        _zero = static () => 0f;
+        _one = static () => 1f;
+        _lift = y => transform.localPosition = new Vector3(0f, y, 0f);
+        _fade = a =>
+        {
+            Label.color = _color with { a = _color.a * a };
+            Label.outlineColor = _outline with { a = _outline.a * a };
+        };
         _scale = () => transform.localScale;
         _setScale = v => transform.localScale = v;
     }
 
     protected override void OnEnable()
     {
-        var label = Label;
-        label.color = color;
-        label.outlineColor = label.outlineColor.WithAlpha(1f);
-        transform.localScale = new Vector3(0.4f);
         Tween.KillAll(transform);
-        Tween.Transient(_scale!, _setScale!, Vector3.One, 0.2f).SetEase(Ease.OutBack).SetTarget(transform);
-        Tween.Transient(_zero!, _move!, rise, life).SetEase(Ease.OutQuad).SetTarget(transform).OnStart(_capture);
-        Tween.Transient(static () => 1f, _fade!, 0f, life * 0.45f).SetDelay(life * 0.55f).SetEase(Ease.Linear).SetTarget(transform).OnComplete(_done);
+        transform.localPosition = Vector3.Zero;
+        transform.localScale = new Vector3(0.6f);
+        _fade!(1f);
+        // Pops over the first 15 % of the life, rises all of it, and fades over the last 45 %.
+        Tween.Transient(_scale!, _setScale!, Vector3.One, life * 0.15f).SetEase(Ease.OutBack).SetTarget(transform);
+        Tween.Transient(_zero!, _lift!, rise, life).SetEase(Ease.OutQuad).SetTarget(transform);
+        Tween.Transient(_one!, _fade, 0f, life * 0.45f).SetDelay(life * 0.55f).SetEase(Ease.Linear).SetTarget(transform);
     }
 }

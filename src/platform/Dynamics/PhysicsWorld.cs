@@ -19,8 +19,9 @@ public sealed partial class PhysicsWorld : IDisposable
     readonly LayerMatrix _matrix = new();
     readonly List<PhysicsBody> _bodies = new();
     readonly List<PhysicsBody> _statics = new();
-    readonly List<Collider> _pending = new();
-    readonly List<PhysicsBody> _massDirty = new();
+    // Room for the colliders of a few weapons leaving or joining at once, so a swallow does not grow them.
+    readonly List<Collider> _pending = new(64);
+    readonly List<PhysicsBody> _massDirty = new(16);
     int _nextColliderId;
     bool _disposed;
 

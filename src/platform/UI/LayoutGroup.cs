@@ -125,6 +125,12 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 spacing;
     public Constraint constraint = Constraint.Flexible;
     public int constraintCount = 2;
+    /// <summary>
+    /// Spreads the children over the fewest rows the columns allow, as evenly as possible (seven in rows of at most
+    /// six: four and three), and places a shorter last row by <see cref="LayoutGroup.childAlignment"/> like the block,
+    /// so no child is left alone at one side.
+    /// </summary>
+    public bool balanceRows;
 
     internal override void Arrange(RectTransform rt, Vector2 size)
     {
@@ -139,6 +145,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         };
         cols = Math.Min(cols, n);
         int rows = (n + cols - 1) / cols;
+        if (balanceRows) cols = (n + rows - 1) / rows;
         float blockW = cols * cellSize.X + (cols - 1) * spacing.X;
         float blockH = rows * cellSize.Y + (rows - 1) * spacing.Y;
         float left = padding.left + (availW - blockW) * childAlignment.Horizontal();
@@ -149,7 +156,10 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             if (!Takes(kids[i], out var c)) continue;
             int col = k % cols, row = k / cols;
-            Put(c, left + col * (cellSize.X + spacing.X), top - row * (cellSize.Y + spacing.Y) - cellSize.Y, cellSize.X, cellSize.Y);
+            float x = left + col * (cellSize.X + spacing.X);
+            int inRow = Math.Min(cols, n - row * cols);
+            if (balanceRows && inRow < cols) x += (cols - inRow) * (cellSize.X + spacing.X) * childAlignment.Horizontal();
+            Put(c, x, top - row * (cellSize.Y + spacing.Y) - cellSize.Y, cellSize.X, cellSize.Y);
             k++;
         }
     }

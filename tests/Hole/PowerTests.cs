@@ -126,14 +126,15 @@ public class PowerTests
         s.pc.AddScore(8.5f, w);
         s.host.RunFrames(1);
         Assert.Equal(text, s.pc.attackPowerText.text);
-        // A first round of the captures measured below fills the floating texts' pool and formats their text.
-        for (int i = 0; i < 5; i++) s.pc.AddScore(0.1f, w);
+        // A first round of captures fills the floating texts' pool (enough for the meter's runs, which all fall within
+        // a text's life) and formats their text.
+        for (int i = 0; i < 12; i++) s.pc.AddScore(0.1f, w);
         s.host.RunFrames(180);
 
         // Later captures of the same weapon: the bar's number changes each time and makes no string.
         Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
         {
-            for (int i = 0; i < 5; i++) s.pc.AddScore(0.1f, w);
+            for (int i = 0; i < 3; i++) s.pc.AddScore(0.1f, w);
         }));
     }
 }

@@ -203,4 +203,37 @@ public class RigidbodyTests
         Assert.Equal(0, bytes);
         Assert.Equal(x, carried.position.X);
     }
+
+    [Fact]
+    public void ALayerOfBodiesLandingAtOnce_AllocatesNothing()
+    {
+        using var t = new TestHost();
+        // A layer of boxes, each over its own pad, lands in one step: the step meets more new contacts, moved proxies
+        // and islands at once than it has before. A smaller layer first (the meter's unmeasured run), then wider ones.
+        var layers = new Queue<List<Rigidbody>>();
+        foreach (var (x, side) in new[] { (-9f, 4), (-5f, 5), (-1f, 5), (3f, 5), (7f, 5) })
+        {
+            var layer = new List<Rigidbody>();
+            for (int i = 0; i < side * side; i++)
+            {
+                var at = new Vector3(x + i % side * 0.6f, 0f, i / side * 0.6f - 1.2f);
+                StaticBox($"Pad{layers.Count}.{i}", at - new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.2f, 0.5f));
+                var rb = DynamicBox($"Box{layers.Count}.{i}", at + new Vector3(0, 0.6f, 0), new Vector3(0.5f));
+                rb.useGravity = false;
+                layer.Add(rb);
+            }
+            layers.Enqueue(layer);
+        }
+        t.Frames(2);
+
+        List<Rigidbody> landed = [];
+        long bytes = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            landed = layers.Dequeue();
+            foreach (var rb in landed) rb.useGravity = true;
+            t.host.RunSeconds(0.4f); // short enough that the layers still waiting have not gone to sleep
+        });
+        Assert.Equal(0, bytes);
+        Assert.All(landed, rb => Assert.InRange(rb.position.Y, 0.2f, 0.3f));
+    }
 }

@@ -59,6 +59,35 @@ internal static class ContactCapacity
         // Setting a body's pose takes its proxy out and puts it back, pushing two nodes before popping them, so with
         // the nodes of swallowed bodies piling up there, a carried body's move would grow the stack now and then.
         Field<Stack<int>>(world.DynamicTree, "freeNodes").EnsureCapacity(2 * BodiesReturned + 2);
+        // The step's own working lists start empty and double as the pile in the hole grows: contacts set aside until
+        // their bodies' islands are updated, contacts that broke apart, proxies that moved this step, islands put to
+        // sleep, and the repeatable solver's island numbering and its contacts sorted by island.
+        Room(world, "deferredArbiters", Pooled);
+        Room(world, "brokenArbiters", Pooled);
+        Room(world.DynamicTree, "movedProxies", BodiesReturned);
+        Room(world, "inactivateIslands", BodiesReturned);
+        Room(world, "handleToIsland", 2 * BodiesReturned);
+        Room(world, "islandRanges", BodiesReturned);
+        Room(world, "sortedContacts", 4 * BodiesReturned);
+    }
+
+    /// <summary>
+    /// Room for <paramref name="count"/> items in a collection of a private element type: the .NET collections through
+    /// their EnsureCapacity, Jitter's own bag by a larger backing array (it is empty when the world is made).
+    /// </summary>
+    static void Room(object owner, string name, int count)
+    {
+        var bag = Field<object>(owner, name);
+        var type = bag.GetType();
+        if (type.GetMethod("EnsureCapacity", [typeof(int)]) is { } ensure)
+        {
+            ensure.Invoke(bag, [count]);
+            return;
+        }
+        var items = type.GetField("array", BindingFlags.NonPublic | BindingFlags.Instance)
+                    ?? throw new MissingFieldException(type.Name, "array");
+        if (((Array)items.GetValue(bag)!).Length < count)
+            items.SetValue(bag, Array.CreateInstance(items.FieldType.GetElementType()!, count));
     }
 
     static T Field<T>(object owner, string name) where T : class

@@ -76,6 +76,17 @@ public class OnlineTests
         Assert.Equal(3, web.requests.Count);
     }
 
+    [Fact]
+    public void NetTime_RetryingWithNoSources_AllocatesNothing()
+    {
+        var (f, _, clock) = Clock();
+        using var scope = f;
+        clock.timeSources = [];
+        long bytes = AllocationMeter.BytesAllocatedBy(() => f.host.RunSeconds(7f)); // each run holds a retry
+        Assert.Equal(0, bytes);
+        Assert.False(clock.IsGetInitDateTime);
+    }
+
     [Theory]
     // channel, oppo flag, xiaomi flag
     [InlineData("oppo", true, false)]

@@ -42,8 +42,19 @@ public sealed class NetTime : Behaviour
         while (!IsGetInitDateTime)
         {
             foreach (var url in timeSources) StartCoroutine(Request(url));
-            yield return new WaitForSecondsRealtime(ServeTimeOut + 1);
+            yield return RetryWait();
         }
+    }
+
+    WaitForSecondsRealtime? _retryWait;
+
+    /// <summary>The pause between rounds of asking, made again only when the time-out changes: retrying goes on for
+    /// the whole session while offline, a wait per round would be garbage every few seconds of play.</summary>
+    WaitForSecondsRealtime RetryWait()
+    {
+        float seconds = ServeTimeOut + 1;
+        if (_retryWait is null || _retryWait.seconds != seconds) _retryWait = new WaitForSecondsRealtime(seconds);
+        return _retryWait;
     }
 
     IEnumerator Request(string url)

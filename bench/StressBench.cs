@@ -7,46 +7,54 @@ namespace Sinkhole.Bench;
 /// <summary>
 /// A large field of N weapons of every type (N = 250, 500, 1000, 2000) played by the built-in player: the hole
 /// swallows its way through from the field's near edge. Per N: headless median ms per frame and per physics step (the
-/// middle of three runs), frames per second rendered in a hidden 540×960 window, and the growth of the frame time per
-/// doubling of N.
+/// middle of three runs, the sizes taking turns), frames per second rendered in a hidden 540×960 window, and the growth
+/// of the frame time per doubling of N.
 /// The field replaces the tenth pattern in a scratch copy of the assets, so the real level code builds it.
 /// </summary>
 public static class StressBench
 {
     static readonly int[] Sizes = [250, 500, 1000, 2000];
     const int HeadlessRuns = 3;
+    /// <summary>Frames timed per headless run: 15 s of play, long enough that each size sees busy and quiet stretches
+    /// of swallowing alike (a few seconds can catch one size mid-swallow and the next between weapons).</summary>
+    const int MeasuredFrames = 900;
 
     static readonly string[] Types =
         ["Bullet", "Grenade", "ShotgunShells", "Shuriken", "CherryBomb", "Pistol", "Landmine", "Uzi", "C4", "JerryCan", "Nuke"];
 
     public static IEnumerable<string> Run()
     {
-        // One unmeasured pass first, so the smallest field is not timed while the code is still being compiled.
-        string warm = Field(Sizes[0]);
-        try { LevelBench.Headless(LevelBench.Level, warm, 300); }
-        finally { Directory.Delete(warm, true); }
-        double previous = 0;
-        foreach (int n in Sizes)
+        var roots = new Dictionary<int, string>();
+        try
         {
-            string root = Field(n);
-            try
+            foreach (int n in Sizes) roots[n] = Field(n);
+            // One unmeasured pass first, so the smallest field is not timed while the code is still being compiled.
+            LevelBench.Headless(LevelBench.Level, roots[Sizes[0]], 300);
+            // The machine is shared and others' work comes and goes: the sizes take turns, a few rounds over, and each
+            // keeps its middle run, so a busy stretch slows every size rather than deciding a growth figure alone.
+            var frameRuns = Sizes.ToDictionary(n => n, _ => new List<double>(HeadlessRuns));
+            var stepRuns = Sizes.ToDictionary(n => n, _ => new List<double>(HeadlessRuns));
+            for (int run = 0; run < HeadlessRuns; run++)
             {
-                // The machine is shared: a run can be slowed throughout by others' work, so each size is played a few
-                // times over and the middle run's figures are kept.
-                var frameRuns = new List<double>(HeadlessRuns);
-                var stepRuns = new List<double>(HeadlessRuns);
-                for (int run = 0; run < HeadlessRuns; run++)
+                foreach (int n in Sizes)
                 {
                     var steps = new List<double>();
-                    frameRuns.Add(LevelBench.Headless(LevelBench.Level, root, 300, steps).frameMs);
-                    stepRuns.Add(Figures.Median(steps));
+                    frameRuns[n].Add(LevelBench.Headless(LevelBench.Level, roots[n], MeasuredFrames, steps).frameMs);
+                    stepRuns[n].Add(Figures.Median(steps));
                 }
-                double frameMs = Figures.Median(frameRuns);
+            }
+            double previous = 0;
+            foreach (int n in Sizes)
+            {
+                double frameMs = Figures.Median(frameRuns[n]);
                 yield return Line("frame_ms", n, frameMs, 16.7);
-                yield return Line("step_ms", n, Figures.Median(stepRuns), 16.7);
+                yield return Line("step_ms", n, Figures.Median(stepRuns[n]), 16.7);
                 if (previous > 0) yield return Line("growth", n, frameMs / previous, 2.2);
                 previous = frameMs;
-                foreach (var line in RunBench.Rendered("stress", LevelBench.Level, "play-started", root))
+            }
+            foreach (int n in Sizes)
+            {
+                foreach (var line in RunBench.Rendered("stress", LevelBench.Level, "play-started", roots[n]))
                 {
                     var o = JsonNode.Parse(line)!.AsObject();
                     string figure = (string?)o["figure"] ?? "";
@@ -56,7 +64,10 @@ public static class StressBench
                         yield return Line(figure, n, (double)o["value"]!, (double)o["goal"]!);
                 }
             }
-            finally
+        }
+        finally
+        {
+            foreach (var root in roots.Values)
             {
                 try { Directory.Delete(root, true); } catch (IOException) { }
             }

@@ -17,11 +17,14 @@ internal static class AllocationMeter
     static readonly object Gate = new(); // one held-off region per process at a time
 
     /// <summary>Bytes allocated by <paramref name="work"/> on this thread, from its first run that no collection
-    /// disturbed (a disturbed run can only read high, so if every run is disturbed the lowest reading).</summary>
+    /// disturbed (a disturbed run can only read high, so if every run is disturbed the lowest reading). The work runs once
+    /// unmeasured first: what it does the first time in a process (a type's first use, a lazily made buffer) is start-up,
+    /// not the steady state these measurements are about, and depends on which tests ran before.</summary>
     public static long BytesAllocatedBy(Action work)
     {
         lock (Gate)
         {
+            work();
             long lowest = long.MaxValue;
             for (int attempt = 0; attempt < Attempts; attempt++)
             {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Globalization;
 using Sinkhole.Game.Economy;
 using Sinkhole.Game.Services.Ads;
@@ -12,12 +13,13 @@ namespace Sinkhole.Tests.Economy;
 public class ResultScreenTests
 {
     /// <summary>A development rig at <paramref name="level"/> with no decline delay, every ad closed unwatched.</summary>
-    static SessionRig Rig(int level, int unlockPlays = 0, string? remote = null)
+    static SessionRig Rig(int level, int unlockPlays = 0, string? remote = null, Action<Host>? more = null)
     {
         var r = new SessionRig(h =>
         {
             h.Prefs.SetInt("level", level);
             h.Prefs.SetInt(GameManager.KEY_UNLOCK_PLAYS, unlockPlays);
+            more?.Invoke(h);
         }, remote ?? """{"F_NO_THANKS_DELAY": 0}""", dev: true);
         AdViews.Current.presenter = new DeclinedAds();
         return r;
@@ -68,6 +70,50 @@ public class ResultScreenTests
         r.TapWhenVisible("SkinNoThanks");
         r.RunUntil(() => r.Visible("NoThanks"));
         Assert.Equal(5, r.host.Prefs.GetInt(GameManager.KEY_UNLOCK_PLAYS, 0));
+    }
+
+    /// <summary>Every full-screen ad is watched to its end.</summary>
+    sealed class WatchedAds : IAdPresenter
+    {
+        public void Show(string placement, AdKind kind, float lengthSeconds, Action<bool> onFinished) => onFinished(true);
+        public void Cancel(string placement) { }
+    }
+
+    /// <summary>
+    /// A skin that is now owned flies to a "皮肤" button standing where the start screen's own one stands, clear of the
+    /// counters, showing a skin, and showing the claimed one once it lands.
+    /// </summary>
+    [Theory]
+    // claimed by video (else declined with the auto-claim on: owned, not worn)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OwnedSkin_FliesToTheShopButtonInItsStartScreenPlace(bool claimed)
+    {
+        // A returning player past the upgrade walkthrough, so the start screen shows the skin shop's button.
+        using var r = Rig(2, 4, $$"""{"F_NO_THANKS_DELAY": 0, "B_HOLE_SKIN_AUTO_CLAIM": {{(claimed ? "false" : "true")}}}""",
+            h => { h.Prefs.SetInt(GameManager.KEY_GAME_SESSIONS, 10); h.Prefs.SetInt("Onboarding", GameManager.OnboardingSteps); });
+        r.RunUntil(() => r.Visible("SkinShopButton"));
+        var home = r.host.UI.FindClickable("SkinShopButton")!.Value.rect;
+        var worn = ShopManager.instance!._buttonSkinImage!.sprite;
+        PlayToResult(r);
+        var screen = Screen(r);
+        if (claimed) AdViews.Current.presenter = new WatchedAds();
+        r.TapWhenVisible(claimed ? "SkinClaim" : "SkinNoThanks");
+        var skin = screen.skin!;
+        r.RunUntil(() => screen.shopButton!.activeInHierarchy);
+        r.Frames();
+        var face = screen.skinContainerTarget!.worldRect;
+        Assert.True(Vector2.Distance(face.center, home.center) < 1f && MathF.Abs(face.width - home.width) < 1f,
+            $"the hand-over's button at {face} is not where the start screen's is, {home}");
+        foreach (var counter in new[] { r.gm.coinManager!.transform, r.gm.diamondManager!.transform })
+        {
+            var c = ((RectTransform)counter).worldRect;
+            var b = ((RectTransform)screen.shopButton!.transform).worldRect;
+            Assert.False(b.xMin < c.xMax && c.xMin < b.xMax && b.yMin < c.yMax && c.yMin < b.yMax, $"the hand-over's button {b} covers a counter at {c}");
+        }
+        Assert.Same(worn, screen.shopButtonSkin!.sprite);
+        r.RunUntil(() => screen.skinContainer!.localScale.X == 0f || !screen.claimPanel!.activeSelf);
+        Assert.Same(claimed ? skin.picture : worn, screen.shopButtonSkin.sprite);
     }
 
     // auto-claim switch, the skin ends owned, the panel says it stays in the shop

@@ -115,6 +115,49 @@ public class OnboardingTests
         Assert.Null(om.highlighted);
     }
 
+    /// <summary>
+    /// The paid nudge dims the whole screen alike, and a tap anywhere on the dim — the field, a start-screen button it
+    /// dims, a HUD button under it — closes it without doing anything else; the next tap there works.
+    /// </summary>
+    [Theory]
+    // what the player taps while the nudge shows
+    [InlineData("field")]
+    [InlineData("GemsButton")]
+    [InlineData("LevelMenuButton")]
+    public void Nudge_ATapOnTheDimClosesIt_AndTheNextTapWorks(string tapped)
+    {
+        using var r = At(plays: 4, step: 3, h =>
+        {
+            h.Prefs.SetInt("level", 5);
+            h.Prefs.SetInt("SessionsWithoutUpgrade", 2);
+            h.Prefs.SetString("CoinsOwned", "1000");
+        });
+        r.RunUntil(() => r.gm.canStartPlay);
+        r.Frames(30);
+        var om = r.gm.onboardingManager!;
+        Assert.True(om.nudging);
+        var shops = r.gm.shopScreens!;
+        // Every start-screen button it dims is as dark as what lies under the dim.
+        Assert.Equal(1f - OnboardingManager.OverlayDim, shops.gemsButtonGroup.gameObject.GetComponents<CanvasGroup>().Aggregate(1f, (s, g) => s * g.shade), 3);
+
+        var at = tapped switch
+        {
+            "field" => new System.Numerics.Vector2(Sinkhole.Tests.Hole.HoleDriver.Press.X, Sinkhole.Tests.Hole.HoleDriver.Press.Y),
+            "GemsButton" => ((RectTransform)shops.gemsButton.transform).worldRect.center,
+            _ => ((RectTransform)r.gm.levelMenuButton!.transform).worldRect.center,
+        };
+        r.Tap(at.X, at.Y);
+        r.Frames(20);
+        Assert.False(om.onboardingOverlayPanel!.activeSelf, "the nudge stayed");
+        Assert.Null(om.highlighted);
+        Assert.False(r.gm.started, "the tap that closed the nudge also started play");
+        Assert.False(r.Visible("GemsClose") || r.Visible("LevelMenuClose"), "the tap that closed the nudge also opened a panel");
+
+        r.Tap(at.X, at.Y);
+        if (tapped == "field") Assert.True(r.gm.started);
+        else r.RunUntil(() => r.Visible(tapped == "GemsButton" ? "GemsClose" : "LevelMenuClose"), 60);
+    }
+
     [Theory]
     // costs of the three buttons, index of a button at its highest level (-1: none), expected target (-1: none)
     [InlineData(60, 80, 70, -1, 0)]

@@ -278,7 +278,7 @@ public class PublisherViewTests
         Assert.True(om.onboardingOverlayPanel!.activeInHierarchy);
         Assert.True(r.gm.startPanel!.GetComponent<Sinkhole.Game.Scenes.OnboardingDimmer>()!.dimmed);
         Assert.False(shops.gemsButton.IsInteractable());
-        Assert.True(Alpha(shops.gemsButtonGroup.gameObject) < 0.5f);
+        Assert.True(Shade(shops.gemsButtonGroup.gameObject) < 0.5f);
 
         om.IncrementOnboarding();
         om.IncrementOnboarding();
@@ -287,6 +287,15 @@ public class PublisherViewTests
         Assert.False(om.onboardingOverlayPanel.activeSelf);
         Assert.True(shops.gemsButton.IsInteractable());
         Assert.Equal(1f, Alpha(shops.gemsButtonGroup.gameObject), 3);
+        Assert.Equal(1f, Shade(shops.gemsButtonGroup.gameObject), 3);
+    }
+
+    /// <summary>How bright every canvas group on the object leaves its colours together.</summary>
+    static float Shade(GameObject go)
+    {
+        float s = 1f;
+        foreach (var g in go.GetComponents<CanvasGroup>()) s *= g.shade;
+        return s;
     }
 
     /// <summary>The opacity every canvas group on the object gives it together.</summary>

@@ -240,9 +240,11 @@ public class TweenTimingTests
             for (int i = 0; i < 16; i++) tweens.Advance(Dt, Dt);
         }
         Burst();
-        long bytes = AllocationMeter.BytesAllocatedBy(Burst);
-        Assert.Equal(0, bytes);
-        Assert.Equal(-6f, go.transform.localPosition.Z, 4);
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(Burst));
+        // The meter may run the burst more than once, so the moves are checked on one more burst of their own.
+        float z = go.transform.localPosition.Z;
+        Burst();
+        Assert.Equal(z - 3f, go.transform.localPosition.Z, 4);
         Assert.Equal(2f, go.transform.localScale.X, 4);
     }
 }

@@ -36,6 +36,25 @@ public class DrawListTests
     }
 
     [Fact]
+    public void NestedCanvasGroups_MultiplyShadeIntoColours_NotAlpha()
+    {
+        using var k = new UIKit();
+        var outer = UIFactory.CreateRect("Outer", k.root, new Vector2(500, 500));
+        outer.gameObject.AddComponent<CanvasGroup>().shade = 0.5f;
+        var inner = UIFactory.CreateRect("Inner", outer, new Vector2(500, 500));
+        inner.gameObject.AddComponent<CanvasGroup>().shade = 0.5f;
+        UIFactory.CreateImage("Img", inner, new Color(1, 0.8f, 0, 0.8f), new Vector2(100, 100));
+        var label = UIFactory.CreateText("Label", inner, "<color=#00FF00>go</color> now", 40, new Vector2(400, 100));
+        label.outlineWidth = 2f;
+        label.outlineColor = Color.white;
+        k.Frame();
+        Assert.Equal(new Color(0.25f, 0.2f, 0, 0.8f), Assert.Single(k.Commands(UIDrawKind.Rect)).color);
+        var texts = k.Commands(UIDrawKind.Text);
+        Assert.Equal(new Color(0, 0.25f, 0, 1), texts[0].color);
+        Assert.Equal(new Color(0.25f, 0.25f, 0.25f, 1), texts[1].outlineColor);
+    }
+
+    [Fact]
     public void Canvases_DrawInSortingOrder_AndMasksBracketAndClipTheirChildren()
     {
         using var k = new UIKit();

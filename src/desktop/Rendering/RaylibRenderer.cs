@@ -175,6 +175,9 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
     {
         var img = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref img);
+        // Blended draws leave the target's alpha below one where panels and dims are translucent; the window ignores
+        // it, so a saved picture drops it too and shows what the player saw.
+        Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
         return img;
     }
 

@@ -133,6 +133,7 @@ public sealed partial class EndScreen
             shopButton.SetActive(true);
             shopButton.transform.localScale = Vector3.One;
         }
+        if (shopButtonSkin is not null) shopButtonSkin.sprite = ShopManager.instance?._buttonSkinImage?.sprite;
         yield return new WaitForSeconds(0.5f);
 
         if (skinContainer is not null)
@@ -142,6 +143,8 @@ public sealed partial class EndScreen
             var seq = Tween.Sequence();
             seq.Append(c.ScaleTo(0.2f, 0.3f).SetEase(Ease.Linear));
             seq.Append(c.AnchorTo(to, 0.3f).SetEase(Ease.Linear));
+            // A claimed skin becomes the active one: the button shows it from the moment it lands.
+            if (claimed && shopButtonSkin is { } face && skin?.picture is { } landed) seq.AppendCallback(() => face.sprite = landed);
             seq.Append(c.ScaleTo(0f, 0.15f).SetEase(Ease.Linear));
             if (shopButton is not null)
             {

@@ -27,6 +27,8 @@ public sealed partial class EndScreen : Behaviour
     public GameObject? claimPanel;
     public CanvasGroup? claimPanelCanvasGroup;
     public GameObject? shopButton;
+    /// <summary>The picture on <see cref="shopButton"/>: the skin the shop's button shows, the claimed one once it lands.</summary>
+    public Image? shopButtonSkin;
     public Image? claimSkinIcon;
     /// <summary>The lock over the claim panel's skin and the line saying where a declined skin can still be had.</summary>
     public GameObject? claimLockIcon;

@@ -220,14 +220,22 @@ public static partial class Hud
         no.gameObject.SetActive(false);
         screen.skinNoThanksButton = no.gameObject;
 
-        // The skin shop's button, where the claimed skin flies.
-        var shop = Rect("ShopButton", root.transform, Center, new Vector2(-400, 740), new Vector2(170, 170));
-        Panel("Face", shop, Theme.Purple, Center, Vector2.Zero, new Vector2(170, 170), 48).raycastTarget = false;
-        Label("Caption", shop, "皮肤", 40, Center, new Vector2(0, -110), new Vector2(200, 56));
-        Icon("Icon", shop, "ring", Center, Vector2.Zero, 120);
-        shop.gameObject.SetActive(false);
-        screen.shopButton = shop.gameObject;
-        screen.skinContainerTarget = shop;
+        // The skin shop's button where the claimed skin flies: a picture of the start screen's own "皮肤" button, in its
+        // place and at its size (the start screen is hidden under the result), showing the skin it shows.
+        var place = Rect("ShopButtonPlace", root.transform, TopLeft, new Vector2(ColumnInset, -ColumnTop), new Vector2(190, 240));
+        place.localScale = new Vector3(StartButtonScale);
+        var (face, slotGroup) = Theme.CaptionedButton(place, "ShopButtonPicture", Theme.Purple, "皮肤", static () => { });
+        // Only a picture: it takes no presses and is never a tap target.
+        slotGroup.blocksRaycasts = false;
+        var slot = (RectTransform)face.transform.parent!;
+        slot.Place(Center, Vector2.Zero, slot.sizeDelta);
+        var picture = UIFactory.CreateImage("Skin", face.transform, Color.white, new Vector2(130, 130));
+        picture.raycastTarget = false;
+        picture.preserveAspect = true;
+        screen.shopButtonSkin = picture;
+        slot.gameObject.SetActive(false);
+        screen.shopButton = slot.gameObject;
+        screen.skinContainerTarget = (RectTransform)face.transform;
         root.gameObject.SetActive(false);
     }
 }

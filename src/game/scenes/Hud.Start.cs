@@ -82,8 +82,8 @@ public static partial class Hud
         dimmer.Add(shops.gemsButtonGroup.gameObject);
         dimmer.Add(shops.settingsButton.gameObject);
         // The drag hint would compete with the overlay's own line: it goes altogether.
-        dimmer.Add(hint.gameObject, 0f);
-        dimmer.Add(start, 0f);
+        dimmer.Add(hint.gameObject, hide: true);
+        dimmer.Add(start, hide: true);
     }
 
     /// <summary>The start column's foot (canvas units from the bottom) and size; the hint, the start button's size.</summary>
@@ -145,48 +145,61 @@ public sealed class StartScreenWatcher : Behaviour
 }
 
 /// <summary>
-/// While an onboarding overlay (the upgrade steps' or the free magnet's) is showing, the start screen's buttons, gear
-/// and hint look as if they lay under its dim and take no presses; they come back when it goes. Each gets a canvas
-/// group of its own, so the shops' fades of the same objects keep working.
+/// While an onboarding overlay (the upgrade steps', the upgrade nudge's or the free magnet's) shows, the start screen's
+/// buttons and gear look as if they lay under its dim (darkened like the rest of the screen) and the hint and start
+/// button go; they come back when it goes. During the walkthrough's steps and the free magnet the dimmed buttons
+/// take no presses and keep them from the field. The paid nudge can be dismissed: presses pass through the dimmed
+/// buttons to the overlay, and a tap there closes it, so the next tap does what it says. Each gets a canvas group of
+/// its own, so the shops' fades of the same objects keep working.
 /// </summary>
 public sealed class OnboardingDimmer : Behaviour
 {
-    /// <summary>About what shows of a button lying under the overlay's dim (its opacity is 0.7, over a dimmed scene).</summary>
-    public const float DimmedAlpha = 0.2f;
+    /// <summary>How much of a button's colour shows under the overlay's dim.</summary>
+    public const float DimmedShade = 1f - OnboardingManager.OverlayDim;
     public const float FadeSeconds = 0.25f;
 
+    enum Look { Clear, Blocked, Dismissable }
+
     readonly List<CanvasGroup> _groups = new();
-    readonly List<float> _dimmedAlpha = new();
-    bool _dimmed;
+    readonly List<bool> _hides = new();
+    Look _look;
 
     /// <summary>True while the start screen is dimmed for an onboarding overlay.</summary>
-    public bool dimmed => _dimmed;
+    public bool dimmed => _look != Look.Clear;
 
-    /// <summary>Dims <paramref name="target"/> to <paramref name="dimmedAlpha"/> while an overlay shows.</summary>
-    public void Add(GameObject target, float dimmedAlpha = DimmedAlpha)
+    /// <summary>Dims <paramref name="target"/> while an overlay shows, or with <paramref name="hide"/> takes it away altogether.</summary>
+    public void Add(GameObject target, bool hide = false)
     {
-        // Only the look and the presses: raycasts still stop at a dimmed button, so a press on it never starts play.
         _groups.Add(target.AddComponent<CanvasGroup>());
-        _dimmedAlpha.Add(dimmedAlpha);
+        _hides.Add(hide);
     }
 
     protected override void Update()
     {
-        var om = GameManager.gm?.onboardingManager;
-        bool overlay = om is not null
-            && (om.onboardingOverlayPanel is { activeInHierarchy: true } || om.powerupOverlayPanel is { activeInHierarchy: true });
-        if (overlay == _dimmed) return;
-        _dimmed = overlay;
+        var look = LookNow(GameManager.gm?.onboardingManager);
+        if (look == _look) return;
+        _look = look;
+        bool clear = look == Look.Clear;
         for (int i = 0; i < _groups.Count; i++)
         {
             var g = _groups[i];
-            float to = overlay ? _dimmedAlpha[i] : 1f;
             if (!g.exists) continue;
-            g.interactable = !overlay;
-            // What goes altogether stops nothing either: a press where it stood lands on the field.
-            if (_dimmedAlpha[i] <= 0f) g.blocksRaycasts = !overlay;
+            g.interactable = clear;
+            // What goes altogether stops nothing: a press where it stood lands on what lies below (the field, or the
+            // nudge's dim). A dimmed button still stops presses while it may not be dismissed, so a press on it never
+            // starts play.
+            g.blocksRaycasts = _hides[i] ? clear : look != Look.Dismissable;
             Tween.KillAll(g);
-            g.FadeTo(to, FadeSeconds).SetEase(Ease.OutQuad).SetTarget(g).SetUnscaled();
+            if (_hides[i]) g.FadeTo(clear ? 1f : 0f, FadeSeconds).SetEase(Ease.OutQuad).SetTarget(g).SetUnscaled();
+            else Tween.To(() => g.shade, v => g.shade = v, clear ? 1f : DimmedShade, FadeSeconds).SetEase(Ease.OutQuad).SetTarget(g).SetUnscaled();
         }
+    }
+
+    static Look LookNow(OnboardingManager? om)
+    {
+        if (om is null) return Look.Clear;
+        if (om.nudging) return Look.Dismissable;
+        bool overlay = om.onboardingOverlayPanel is { activeInHierarchy: true } || om.powerupOverlayPanel is { activeInHierarchy: true };
+        return overlay ? Look.Blocked : Look.Clear;
     }
 }

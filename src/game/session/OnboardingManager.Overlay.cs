@@ -6,9 +6,10 @@ namespace Sinkhole.Game.Session;
 // The overlay's look: the dimming panel fades in, the target button is drawn above it with a hand pointing at it.
 public sealed partial class OnboardingManager
 {
-    void ShowOverlay(string hint)
+    void ShowOverlay(string hint, bool dismissable)
     {
         if (overlayHint is not null) overlayHint.text = hint;
+        dismissArea?.SetActive(dismissable);
         if (onboardingOverlayPanel is null) return;
         bool wasShown = onboardingOverlayPanel.activeSelf;
         onboardingOverlayPanel.SetActive(true);

@@ -15,6 +15,9 @@ public sealed partial class OnboardingManager : Behaviour
     public const string KEY_POWERUP_ONBOARDING = "OnboardingPowerup";
     public const string KEY_SESSIONS_WITHOUT_UPGRADE = "SessionsWithoutUpgrade";
 
+    /// <summary>How dark the overlays make what lies under them (their opacity).</summary>
+    public const float OverlayDim = 0.7f;
+
     /// <summary>Dimming overlay shown behind a highlighted upgrade button.</summary>
     public GameObject? onboardingOverlayPanel;
     /// <summary>The onboarding steps in order, one per upgrade button.</summary>
@@ -25,6 +28,11 @@ public sealed partial class OnboardingManager : Behaviour
     public Text? overlayHint;
     /// <summary>The pointing hand placed over the highlighted button.</summary>
     public RectTransform? pointer;
+    /// <summary>The overlay's tap area while it shows the paid nudge: a tap on the dim closes the nudge.</summary>
+    public GameObject? dismissArea;
+
+    /// <summary>True while the overlay shows the paid nudge, which a tap on the dim closes.</summary>
+    public bool nudging => onboardingOverlayPanel is { activeInHierarchy: true } && dismissArea is { activeSelf: true };
 
     public int sessionsWithoutUpgrade;
     public bool hasUpgradedThisSession;
@@ -46,7 +54,7 @@ public sealed partial class OnboardingManager : Behaviour
         int s = Prefs.GetInt(KEY_ONBOARDING, 0);
         if (s >= 0 && s < upgradeButtons.Length)
         {
-            ShowOverlay("免费升级!");
+            ShowOverlay("免费升级!", dismissable: false);
             tutorialStep = upgradeButtons[s].upgradeName;
             Analytics.DesignEvent("Tutorial:" + tutorialStep + ":Started", SecondsSinceFirstLaunch());
             RestartStepTimer();
@@ -62,8 +70,17 @@ public sealed partial class OnboardingManager : Behaviour
         var cheapest = CheapestUpgrade(upgradeButtons);
         long coins = GameManager.gm?.coinManager?.GetTotalCurrencyOwned() ?? 0;
         if (cheapest is null || cheapest.GetCost() > coins) return;
-        ShowOverlay("升级一下吧!");
+        ShowOverlay("升级一下吧!", dismissable: true);
         Highlight(cheapest, false);
+    }
+
+    /// <summary>
+    /// A tap on the nudge's dim (or on a button it dims): the nudge goes for this level start, and the next tap works.
+    /// It comes back at a later level start while the plays without an upgrade keep adding up.
+    /// </summary>
+    public void DismissNudge()
+    {
+        if (nudging) HideOverlay();
     }
 
     /// <summary>The free upgrade of the current step was taken: the chain moves on.</summary>

@@ -21,7 +21,13 @@ public static partial class SessionUi
         {
             // Inside the upgrade panel, so it comes and goes with it; the panel is drawn above the rest of the HUD.
             panel.SetAsLastSibling();
-            var overlay = Dim("OnboardingOverlay", panel, CanvasCentre(panel), 0.7f, false);
+            var overlay = Dim("OnboardingOverlay", panel, CanvasCentre(panel), OnboardingManager.OverlayDim, false);
+            // Under the hint: during the paid nudge it takes every tap on the dim (the lifted button stays above it).
+            var dismiss = GameObject.CreateUI("DismissArea", overlay.transform).AddComponent<Blocker>();
+            dismiss.rectTransform.Stretch();
+            dismiss.onClick.AddListener(om.DismissNudge);
+            dismiss.gameObject.SetActive(false);
+            om.dismissArea = dismiss.gameObject;
             om.overlayHint = Label("Hint", overlay.transform, "免费升级!", 96, Center,
                 CanvasCentre(panel) + new Vector2(0, 330) - CanvasSpace.ReferenceSize / 2f,
                 new Vector2(900, 130), Gold, 8f);
@@ -36,7 +42,7 @@ public static partial class SessionUi
 
         if (gm.powerupPanel?.transform is RectTransform row)
         {
-            var overlay = Dim("PowerupOverlay", row, CanvasCentre(row), 0.7f, false);
+            var overlay = Dim("PowerupOverlay", row, CanvasCentre(row), OnboardingManager.OverlayDim, false);
             // Under the row, on the open field: above it sit the power bar and its star.
             var hintBox = new Vector2(900, 120);
             Label("Hint", overlay.transform, "免费磁铁! 试试吧", 84, Center,

@@ -11,7 +11,7 @@ public sealed class Blocker : Graphic, IPointerClickHandler
 {
     public readonly UIEvent onClick = new();
 
-    internal override void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, float groupAlpha, EventSystem ui) { }
+    internal override void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, Color group, EventSystem ui) { }
 
     void IPointerClickHandler.OnPointerClick(PointerEventData e) => onClick.Invoke();
 }

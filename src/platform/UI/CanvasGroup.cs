@@ -4,12 +4,13 @@ namespace Sinkhole.Platform.UI;
 
 /// <summary>
 /// Fades and gates a whole subtree: <see cref="alpha"/> multiplies into every graphic below (nested groups
-/// multiply), <see cref="interactable"/> = false disables buttons, sliders and joysticks below, and
+/// multiply), <see cref="shade"/> darkens their colours the same way, <see cref="interactable"/> = false disables buttons, sliders and joysticks below, and
 /// <see cref="blocksRaycasts"/> = false lets the pointer pass through everything below.
 /// </summary>
 public sealed class CanvasGroup : Behaviour
 {
     float _alpha = 1f;
+    float _shade = 1f;
     public bool interactable = true;
     public bool blocksRaycasts = true;
     /// <summary>Starts a fresh group here instead of combining with groups above.</summary>
@@ -19,6 +20,13 @@ public sealed class CanvasGroup : Behaviour
     {
         get => _alpha;
         set => _alpha = Mathf.Clamp01(value);
+    }
+
+    /// <summary>Multiplies the colour (not the alpha) of every graphic below: 1 leaves them as they are, 0 turns them black.</summary>
+    public float shade
+    {
+        get => _shade;
+        set => _shade = Mathf.Clamp01(value);
     }
 
     /// <summary>False when any enabled group on the object or above it is not interactable.</summary>

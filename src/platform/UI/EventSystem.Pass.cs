@@ -13,10 +13,10 @@ public sealed partial class EventSystem
         public readonly Vector2 origin = origin, scale = scale, size = size;
     }
 
-    /// <summary>What flows down the tree: group alpha and gates, rotation, and the clip of enclosing masks.</summary>
+    /// <summary>What flows down the tree: group alpha, shade and gates, rotation, and the clip of enclosing masks.</summary>
     struct State
     {
-        public float alpha;
+        public float alpha, shade;
         public bool interactable, blocks, clipped;
         public UIAffine visual;
         public Rect clip;
@@ -39,7 +39,7 @@ public sealed partial class EventSystem
     void VisitCanvas(Canvas canvas)
     {
         _passCanvas = canvas;
-        var st = new State { alpha = 1f, interactable = true, blocks = true, visual = UIAffine.Identity };
+        var st = new State { alpha = 1f, shade = 1f, interactable = true, blocks = true, visual = UIAffine.Identity };
         var root = new Frame(Vector2.Zero, Vector2.One, CanvasSpace.ReferenceSize);
         if (canvas.transform is RectTransform rt) Visit(rt, root, st, true);
         else VisitChildren(canvas.transform, root, st);
@@ -96,12 +96,14 @@ public sealed partial class EventSystem
                     if (g.ignoreParentGroups)
                     {
                         st.alpha = g.alpha;
+                        st.shade = g.shade;
                         st.interactable = g.interactable;
                         st.blocks = g.blocksRaycasts;
                     }
                     else
                     {
                         st.alpha *= g.alpha;
+                        st.shade *= g.shade;
                         st.interactable &= g.interactable;
                         st.blocks &= g.blocksRaycasts;
                     }
@@ -130,7 +132,7 @@ public sealed partial class EventSystem
             g.layoutScale = scale;
             if (_mode == Mode.Draw)
             {
-                if (mask is null || mask.showMaskGraphic) g.Emit(drawList, rect, scale, st.visual, st.alpha, this);
+                if (mask is null || mask.showMaskGraphic) g.Emit(drawList, rect, scale, st.visual, new Color(st.shade, st.shade, st.shade, st.alpha), this);
             }
             else if (_mode == Mode.Hit && g.raycastTarget && st.blocks && (!st.clipped || st.clip.Contains(_hitPoint)))
             {

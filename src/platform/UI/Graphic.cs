@@ -28,8 +28,11 @@ public abstract class Graphic : Behaviour
         set => color = color.WithAlpha(value);
     }
 
-    /// <summary>Adds this graphic's commands for the laid-out <paramref name="rect"/> (canvas units).</summary>
-    internal abstract void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, float groupAlpha, EventSystem ui);
+    /// <summary>
+    /// Adds this graphic's commands for the laid-out <paramref name="rect"/> (canvas units); <paramref name="group"/> is
+    /// what the enclosing canvas groups multiply in: their shade in the colour channels, their alpha in the alpha.
+    /// </summary>
+    internal abstract void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, Color group, EventSystem ui);
 
     /// <summary>Places a command's rectangle, moving and rotating it by the ancestors' rotation (about its centre).</summary>
     internal static void Place(ref UIDrawCommand cmd, Rect r, in UIAffine visual)
@@ -46,9 +49,5 @@ public abstract class Graphic : Behaviour
         cmd.pivot = c;
     }
 
-    internal static Color Final(Color c, Color tint, float groupAlpha)
-    {
-        var k = c * tint;
-        return k with { a = k.a * groupAlpha };
-    }
+    internal static Color Final(Color c, Color tint, Color group) => c * tint * group;
 }

@@ -26,9 +26,9 @@ public sealed class Image : Graphic
         set => _fillAmount = Mathf.Clamp01(value);
     }
 
-    internal override void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, float groupAlpha, EventSystem ui)
+    internal override void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, Color group, EventSystem ui)
     {
-        var col = Final(color, tint, groupAlpha);
+        var col = Final(color, tint, group);
         if (col.a <= 0f) return;
         if (type == ImageType.Filled && (fillMethod == FillMethod.None || _fillAmount <= 0f)) return;
         if (preserveAspect && sprite is not null) rect = Fit(rect, sprite.width / (float)sprite.height);

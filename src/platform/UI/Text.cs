@@ -183,7 +183,7 @@ public sealed class Text : Graphic
         return true;
     }
 
-    internal override void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, float groupAlpha, EventSystem ui)
+    internal override void Emit(UIDrawList list, Rect rect, Vector2 scale, in UIAffine visual, Color group, EventSystem ui)
     {
         // Collapsed to nothing (a panel scaled away): nothing to draw. Laying it out anyway would wrap every
         // character into the zero-width box, a column of letters at the unscaled size.
@@ -192,7 +192,8 @@ public sealed class Text : Graphic
         EnsureLayout(new Vector2(rect.width / MathF.Abs(sx), rect.height / MathF.Abs(sy)), ui.measurer, ui.defaultSpriteAsset);
         _drawnRect = rect;
         _drawnScale = new Vector2(MathF.Abs(sx), MathF.Abs(sy));
-        var baseCol = Final(color, tint, groupAlpha);
+        var baseCol = Final(color, tint, group);
+        var runGroup = group with { a = group.a * color.a };
         float fontScale = MathF.Abs(sy);
         var pieces = _layout.pieces;
         for (int i = 0; i < pieces.Count; i++)
@@ -202,7 +203,7 @@ public sealed class Text : Graphic
             if (p.sprite is not null)
             {
                 // Inline icons keep their own colours unless a colour tag tints them; group alpha still applies.
-                var tintCol = p.color is { } pc ? Final(pc, tint, groupAlpha * color.a) : Final(Color.white, tint, groupAlpha * color.a);
+                var tintCol = p.color is { } pc ? Final(pc, tint, runGroup) : Final(Color.white, tint, runGroup);
                 if (tintCol.a <= 0) continue;
                 ref var sc = ref list.Add(UIDrawKind.Sprite);
                 Place(ref sc, r, visual);
@@ -211,7 +212,7 @@ public sealed class Text : Graphic
                 sc.fillAmount = 1f;
                 continue;
             }
-            var col = p.color is { } c ? Final(c, tint, groupAlpha * color.a) : baseCol;
+            var col = p.color is { } c ? Final(c, tint, runGroup) : baseCol;
             if (col.a <= 0) continue;
             ref var cmd = ref list.Add(UIDrawKind.Text);
             Place(ref cmd, r, visual);
@@ -222,7 +223,7 @@ public sealed class Text : Graphic
             if (outline > 0)
             {
                 cmd.outlineWidth = outline;
-                cmd.outlineColor = outlineColor with { a = outlineColor.a * groupAlpha * color.a };
+                cmd.outlineColor = outlineColor * runGroup;
             }
             else if (p.bold)
             {
@@ -233,7 +234,7 @@ public sealed class Text : Graphic
             if (shadowOffset != Vector2.Zero)
             {
                 cmd.shadowOffset = shadowOffset * fontScale;
-                cmd.shadowColor = shadowColor with { a = shadowColor.a * groupAlpha * color.a };
+                cmd.shadowColor = shadowColor * runGroup;
             }
         }
     }

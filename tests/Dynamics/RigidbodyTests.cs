@@ -173,4 +173,34 @@ public class RigidbodyTests
         }
         Assert.Equal(Run(), Run());
     }
+    [Fact]
+    public void CarryingABody_WhileOthersLeaveTheWorld_AllocatesNothing()
+    {
+        using var t = new TestHost();
+        var carried = DynamicBox("Carried", new Vector3(0, 5, 0), new Vector3(0.5f));
+        carried.useGravity = false;
+        var leaving = new Queue<Rigidbody>();
+        for (int i = 0; i < 64; i++)
+        {
+            var rb = DynamicBox($"Box{i}", new Vector3(i % 8 * 2f - 7f, 1f, i / 8 * 2f - 7f), new Vector3(0.5f));
+            rb.useGravity = false;
+            leaving.Enqueue(rb);
+        }
+        t.Frames(2);
+        float x = 0;
+
+        // Each swallowed body gives its broadphase nodes back to the world, and each move of the carried body takes
+        // two of them out and puts them back: none of it may need more room at some count of bodies gone.
+        long bytes = AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 5; i++)
+            {
+                leaving.Dequeue().gameObject.SetActive(false);
+                x += 0.01f;
+                carried.position = new Vector3(x, 5, 0);
+            }
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(x, carried.position.X);
+    }
 }

@@ -3,6 +3,7 @@ using Sinkhole.Game.Fight;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform.Core;
 using Sinkhole.Platform.Rendering;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Tests.Hole;
 
@@ -110,5 +111,30 @@ public class PowerTests
         Assert.False(s.gm.targetPowerReached);
         s.pc.AddScore(8f, w);
         Assert.True(s.gm.targetPowerReached);
+    }
+    [Theory]
+    [InlineData(false, "20.5 / 200")]
+    [InlineData(true, "20.5")]
+    public void Capture_WritesThePowerBarsText_WithoutAllocatingOnceWarm(bool bonusLevel, string text)
+    {
+        using var s = new HoleScene();
+        s.gm.powerRequiredForThisLevel = 200;
+        s.gm.isBonusLevel = bonusLevel;
+        s.pc.attackPowerText = UIFactory.CreateText("Power", UIFactory.CreateCanvas("Hud").transform, "", 40, new Vector2(400, 80));
+        var w = Loose(1);
+        s.pc.AddScore(12f, w);
+        s.pc.AddScore(8.5f, w);
+        s.host.RunFrames(1);
+        Assert.Equal(text, s.pc.attackPowerText.text);
+        // A first round of captures fills the floating texts' pool (enough for the meter's runs, which all fall within
+        // a text's life) and formats their text.
+        for (int i = 0; i < 12; i++) s.pc.AddScore(0.1f, w);
+        s.host.RunFrames(180);
+
+        // Later captures of the same weapon: the bar's number changes each time and makes no string.
+        Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() =>
+        {
+            for (int i = 0; i < 3; i++) s.pc.AddScore(0.1f, w);
+        }));
     }
 }

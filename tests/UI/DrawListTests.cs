@@ -30,7 +30,7 @@ public class DrawListTests
         k.Frame();
         Assert.Equal(0.2f, Assert.Single(k.Commands(UIDrawKind.Rect)).color.a, 4);
         var texts = k.Commands(UIDrawKind.Text);
-        Assert.Equal(new[] { "go", " now" }, texts.Select(t => t.text));
+        Assert.Equal(new[] { "go", " now" }, texts.Select(t => t.text.ToString()));
         Assert.Equal(new Color(0, 1, 0, 0.25f), texts[0].color);
         Assert.Equal(new Color(1, 1, 1, 0.25f), texts[1].color);
     }
@@ -80,7 +80,7 @@ public class DrawListTests
         BottomLeftText(k, "aa bb cc\n你好。世界", new Vector2(250, 1000));
         k.Frame();
         var texts = k.Commands(UIDrawKind.Text);
-        Assert.Equal(new[] { "aa bb", "cc", "你", "好。", "世界" }, texts.Select(t => t.text));
+        Assert.Equal(new[] { "aa bb", "cc", "你", "好。", "世界" }, texts.Select(t => t.text.ToString()));
         Assert.Equal(new[] { 880f, 760f, 640f, 520f, 400f }, texts.Select(t => t.rect.y));
     }
 
@@ -96,7 +96,7 @@ public class DrawListTests
         Assert.Same(coin, sprite.sprite);
         LayoutTests.AssertRectIs(new Rect(55, 90, 200, 100), sprite.rect);
         var texts = k.Commands(UIDrawKind.Text);
-        Assert.Equal(new[] { "a", "buy", " now" }, texts.Select(c => c.text));
+        Assert.Equal(new[] { "a", "buy", " now" }, texts.Select(c => c.text.ToString()));
         Assert.Equal(255f, texts[1].rect.x, 3);
         Assert.Equal("shop", t.FindLinkAt(new Vector2(300, 150)));
         Assert.Null(t.FindLinkAt(new Vector2(100, 150)));

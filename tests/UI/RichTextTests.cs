@@ -18,7 +18,7 @@ public class RichTextTests
             if (s.sprite >= 0) style.Add($"sprite{s.sprite}");
             if (s.spriteName is not null) style.Add($"sprite:{s.spriteName}");
             if (s.link >= 0) style.Add($"link:{p.links[s.link]}");
-            parts.Add(style.Count == 0 ? s.text : $"{s.text}{{{string.Join(",", style)}}}");
+            parts.Add(style.Count == 0 ? s.text.ToString() : $"{s.text}{{{string.Join(",", style)}}}");
         }
         return string.Join(" | ", parts);
     }

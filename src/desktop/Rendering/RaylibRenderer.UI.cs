@@ -208,14 +208,15 @@ public sealed partial class RaylibRenderer
 
     void DrawUIText(ref UIDrawCommand c)
     {
-        if (string.IsNullOrEmpty(c.text) || c.color.a <= 0.001f) return;
+        if (c.text.IsEmpty || c.color.a <= 0.001f) return;
+        var text = c.text.Span;
         var box = ToTarget(c.rect);
         float size = c.fontSize * _uiScale;
         var pos = new Vector2(box.X, box.Y + (box.Height - size) * 0.5f);
         bool rotated = BeginRotation(ref c);
         if (c.shadowOffset != default && c.shadowColor.a > 0f)
-            glyphs.Draw(c.text, pos + new Vector2(c.shadowOffset.X, -c.shadowOffset.Y) * _uiScale, size, RlColor.From(c.shadowColor));
-        glyphs.DrawOutlined(c.text, pos, size, RlColor.From(c.color), RlColor.From(c.outlineColor), c.outlineWidth * _uiScale);
+            glyphs.Draw(text, pos + new Vector2(c.shadowOffset.X, -c.shadowOffset.Y) * _uiScale, size, RlColor.From(c.shadowColor));
+        glyphs.DrawOutlined(text, pos, size, RlColor.From(c.color), RlColor.From(c.outlineColor), c.outlineWidth * _uiScale);
         if (rotated) Rlgl.PopMatrix();
     }
 }

@@ -187,7 +187,7 @@ public sealed unsafe partial class RaylibRenderer : IRenderBackend, IDisposable
         for (int i = 0; i < list.count; i++)
         {
             ref var c = ref list[i];
-            if (c.kind == UIDrawKind.Text && c.text is { } t) glyphs.Request(t);
+            if (c.kind == UIDrawKind.Text) glyphs.Request(c.text.Span);
         }
         var texts = host.Rendering.worldTexts;
         for (int i = 0; i < texts.count; i++) glyphs.Request(texts[i].text);

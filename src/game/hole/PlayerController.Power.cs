@@ -78,7 +78,12 @@ public sealed partial class PlayerController
             }
         }
         if ((attackPowerText ?? g.attackPowerText) is { } powerText)
-            powerText.text = g.isBonusLevel ? totalPower.ToString("F1", CultureInfo.InvariantCulture) : PowerBar.Text(totalPower, g.powerRequiredForThisLevel);
+        {
+            // Formatted on the stack and copied into the label, so a capture makes no string.
+            Span<char> chars = stackalloc char[PowerBar.MaxLength];
+            int n = g.isBonusLevel ? PowerBar.OneDecimal(chars, totalPower) : PowerBar.Format(chars, totalPower, g.powerRequiredForThisLevel);
+            powerText.SetText(chars[..n]);
+        }
         powerAdded?.Invoke(weapon, a);
         CheckSize();
     }

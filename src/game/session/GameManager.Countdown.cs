@@ -142,7 +142,14 @@ public sealed partial class GameManager
     void ShowTime(float t)
     {
         if (levelTimerText is null) return;
-        levelTimerText.text = isFuelBased ? t.ToString("F1", CultureInfo.InvariantCulture) : FormatClock(t);
+        if (!isFuelBased)
+        {
+            levelTimerText.text = FormatClock(t);
+            return;
+        }
+        // Fuel reads with one decimal, formatted on the stack so a tick makes no string.
+        Span<char> chars = stackalloc char[PowerBar.MaxLength];
+        levelTimerText.SetText(chars[..PowerBar.OneDecimal(chars, t)]);
     }
 
     /// <summary>Minutes and seconds as "{0:0}:{1:00}" (the first ten minutes from a table made once, so a ticking clock allocates nothing).</summary>

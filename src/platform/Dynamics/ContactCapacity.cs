@@ -55,6 +55,10 @@ internal static class ContactCapacity
         Field<Stack<Jitter2.Collision.Island>>(world, "islandPool").EnsureCapacity(BodiesReturned);
         Field<List<Arbiter>>(world, "dispatchArbiters").EnsureCapacity(Pooled);
         Field<List<Arbiter>>(world, "retiredArbiters").EnsureCapacity(Pooled);
+        // The broadphase tree keeps the nodes a proxy gives up (its leaf and the leaf's parent) on a stack for reuse.
+        // Setting a body's pose takes its proxy out and puts it back, pushing two nodes before popping them, so with
+        // the nodes of swallowed bodies piling up there, a carried body's move would grow the stack now and then.
+        Field<Stack<int>>(world.DynamicTree, "freeNodes").EnsureCapacity(2 * BodiesReturned + 2);
     }
 
     static T Field<T>(object owner, string name) where T : class

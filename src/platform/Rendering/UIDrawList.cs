@@ -38,7 +38,8 @@ public struct UIDrawCommand
     /// <summary>Horizontal: 0 = from left, 1 = from right. Vertical: 0 = from bottom, 1 = from top. Radial: 0 = from top.</summary>
     public int fillOrigin;
     public bool fillClockwise;
-    public string? text;
+    /// <summary>The run's characters (a slice of its label's own text, valid for the frame).</summary>
+    public ReadOnlyMemory<char> text;
     public float fontSize;
     /// <summary>Outline colour and width in canvas units (0 = none), for readable text on any background.</summary>
     public Color outlineColor;

@@ -69,8 +69,9 @@ public sealed class WorldText : RenderComponent
             }
             else if (span.text.Length > 0)
             {
-                float w = measurer.Measure(span.text, MeasureSize) / MeasureSize;
-                _pieces.Add(new WorldTextPiece(span.text, null, x, w));
+                float w = measurer.Measure(span.text.Span, MeasureSize) / MeasureSize;
+                // A parsed run spans a whole string of its own, which ToString hands back as it is.
+                _pieces.Add(new WorldTextPiece(span.text.ToString(), null, x, w));
                 x += w;
             }
         }

@@ -8,8 +8,9 @@ namespace Sinkhole.Platform.UI;
 /// One run of rich text with one style, or one inline sprite (<see cref="sprite"/> ≥ 0 or <see cref="spriteName"/> set,
 /// <see cref="text"/> empty). <see cref="size"/> is an absolute size (0 = the text's own) and <see cref="sizeScale"/>
 /// a relative one (from "&lt;size=150%&gt;"). <see cref="link"/> indexes <see cref="ParsedText.links"/> (−1 = none).
+/// The characters may live in a label's own buffer, so a run is read where it is rather than kept.
 /// </summary>
-public readonly record struct RichSpan(string text, Color? color, bool bold, float size, float sizeScale, int sprite, string? spriteName, int link)
+public readonly record struct RichSpan(ReadOnlyMemory<char> text, Color? color, bool bold, float size, float sizeScale, int sprite, string? spriteName, int link)
 {
     public bool isSprite => sprite >= 0 || spriteName is not null;
 }
@@ -19,24 +20,27 @@ public sealed class ParsedText
 {
     readonly List<RichSpan> _spans;
 
-    internal ParsedText(List<RichSpan> spans, List<string> links, string plainText)
+    string? _plainText;
+
+    internal ParsedText(List<RichSpan> spans, List<string> links, string? plainText)
     {
         _spans = spans;
         this.links = links;
-        this.plainText = plainText;
+        _plainText = plainText;
     }
 
     public IReadOnlyList<RichSpan> spans => _spans;
     public IReadOnlyList<string> links { get; }
-    public string plainText { get; private set; }
+    /// <summary>Made on first read after a refill, so a label whose number changes formats no string for it.</summary>
+    public string plainText => _plainText ??= _spans.Count > 0 ? _spans[0].text.ToString() : "";
 
-    /// <summary>A one-run text its owner refills when its string changes (see <see cref="RichText.ParseInto"/>).</summary>
+    /// <summary>A one-run text its owner refills when its characters change (see <see cref="RichText.ParseInto"/>).</summary>
     internal bool refillable;
 
-    internal void Refill(string text)
+    internal void Refill(ReadOnlyMemory<char> text)
     {
         _spans[0] = RichText.PlainRun(text);
-        plainText = text;
+        _plainText = null;
     }
 }
 
@@ -52,36 +56,36 @@ public static class RichText
     static readonly ParsedText Empty = new([], [], "");
     static readonly List<string> NoLinks = [];
 
-    internal static RichSpan PlainRun(string text) => new(text, null, false, 0, 1, -1, null, -1);
+    internal static RichSpan PlainRun(ReadOnlyMemory<char> text) => new(text, null, false, 0, 1, -1, null, -1);
 
     /// <summary>
     /// As <see cref="Parse"/> (or <see cref="Plain"/> with <paramref name="rich"/> off), refilling <paramref name="last"/>
     /// instead of making a new result when both are one plain run and <paramref name="last"/> came from here: a label
-    /// whose number changes keeps one parse.
+    /// whose number changes keeps one parse, and its run reads the label's characters where they are.
     /// </summary>
-    internal static ParsedText ParseInto(string? source, bool rich, ParsedText? last)
+    internal static ParsedText ParseInto(ReadOnlyMemory<char> source, bool rich, ParsedText? last)
     {
-        if (string.IsNullOrEmpty(source)) return Empty;
-        string text;
+        if (source.IsEmpty) return Empty;
+        ReadOnlyMemory<char> text;
         if (rich)
         {
-            if (source.AsSpan().IndexOfAny('<', '\\') >= 0) return Parse(source);
+            if (source.Span.IndexOfAny('<', '\\') >= 0) return Parse(source.ToString());
             text = source;
         }
-        else text = PlainBreaks(source);
+        else text = source.Span.IndexOf("\\n", StringComparison.Ordinal) >= 0 ? PlainBreaks(source.ToString()).AsMemory() : source;
         if (last is { refillable: true })
         {
             last.Refill(text);
             return last;
         }
-        return new ParsedText([PlainRun(text)], NoLinks, text) { refillable = true };
+        return new ParsedText([PlainRun(text)], NoLinks, null) { refillable = true };
     }
 
     public static ParsedText Parse(string? source)
     {
         if (string.IsNullOrEmpty(source)) return Empty;
         // No tag and no escaped line break: the whole string is one plain run, built without the parser.
-        if (source.AsSpan().IndexOfAny('<', '\\') < 0) return new ParsedText([PlainRun(source)], NoLinks, source);
+        if (source.AsSpan().IndexOfAny('<', '\\') < 0) return new ParsedText([PlainRun(source.AsMemory())], NoLinks, source);
         var p = new Parser(source);
         p.Run();
         return new ParsedText(p.spans, p.links, p.plain.ToString());
@@ -92,7 +96,7 @@ public static class RichText
     {
         if (string.IsNullOrEmpty(source)) return Empty;
         string text = PlainBreaks(source);
-        return new ParsedText([PlainRun(text)], NoLinks, text);
+        return new ParsedText([PlainRun(text.AsMemory())], NoLinks, text);
     }
 
     /// <summary>The two characters backslash, n become a line break.</summary>
@@ -157,7 +161,7 @@ public static class RichText
         void Flush()
         {
             if (_run.Length == 0) return;
-            spans.Add(new RichSpan(_run.ToString(), _colors.Count > 0 ? _colors[^1] : null, _bold > 0, CurrentSize().abs, CurrentSize().scale, -1, null, CurrentLink()));
+            spans.Add(new RichSpan(_run.ToString().AsMemory(), _colors.Count > 0 ? _colors[^1] : null, _bold > 0, CurrentSize().abs, CurrentSize().scale, -1, null, CurrentLink()));
             _run.Clear();
         }
 
@@ -255,7 +259,7 @@ public static class RichText
         {
             Flush();
             var (abs, scale) = CurrentSize();
-            spans.Add(new RichSpan("", _colors.Count > 0 ? _colors[^1] : null, _bold > 0, abs, scale, index, name, CurrentLink()));
+            spans.Add(new RichSpan(ReadOnlyMemory<char>.Empty, _colors.Count > 0 ? _colors[^1] : null, _bold > 0, abs, scale, index, name, CurrentLink()));
         }
 
         bool TryClose(ReadOnlySpan<char> name)

@@ -11,7 +11,12 @@ namespace Sinkhole.Platform.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
-    string _text = "";
+    // The label's own characters: set from a string or a span, compared on every set, so a number written every frame
+    // into the same label neither allocates nor lays out again. Each change bumps the version the caches key on.
+    char[] _chars = [];
+    int _length;
+    int _version;
+    string? _string = "";
     public float fontSize = 36;
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     public bool richText = true;
@@ -31,11 +36,11 @@ public sealed class Text : Graphic
     public Vector2 shadowOffset;
 
     ParsedText? _parsed;
-    string? _lastParsedSource;
+    int _parsedVersion = -1;
     bool _parsedRich;
     readonly TextLayout _layout = new();
     // What the cached layout was made for.
-    string? _lText;
+    int _lVersion = -1;
     bool _lRich, _lWrap, _lAuto;
     float _lSize, _lMin, _lMax, _lSpacing;
     Vector2 _lBox;
@@ -48,15 +53,28 @@ public sealed class Text : Graphic
 
     public Text() => raycastTarget = false;
 
+    /// <summary>The text as a string (made on first read after <see cref="SetText"/>; a string set is kept as it is).</summary>
     public string text
     {
-        get => _text;
-        // Equal content keeps the old string, so code that re-formats the same label every frame keeps the cache.
+        get => _string ??= new string(_chars, 0, _length);
         set
         {
             value ??= "";
-            if (!string.Equals(value, _text, StringComparison.Ordinal)) _text = value;
+            SetText(value);
+            _string = value;
         }
+    }
+
+    /// <summary>Sets the text from characters the caller may reuse at once (e.g. a number formatted into a stack buffer).</summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(_chars.AsSpan(0, _length))) return;
+        // Room for a short label's longest number from the first set on, so a count that gains a digit keeps its buffer.
+        if (value.Length > _chars.Length) _chars = new char[Math.Max(value.Length, Math.Max(32, _chars.Length * 2))];
+        value.CopyTo(_chars);
+        _length = value.Length;
+        _string = null;
+        _version++;
     }
 
     /// <summary>The parsed runs of the current text (cached; a one-run result is refilled when the text changes).</summary>
@@ -64,11 +82,11 @@ public sealed class Text : Graphic
     {
         get
         {
-            if (_parsed is null || !ReferenceEquals(_lastParsedSource, _text) || _parsedRich != richText)
+            if (_parsed is null || _parsedVersion != _version || _parsedRich != richText)
             {
-                _parsed = RichText.ParseInto(_text, richText, _parsed);
+                _parsed = RichText.ParseInto(_chars.AsMemory(0, _length), richText, _parsed);
                 _parsedRich = richText;
-                _lastParsedSource = _text;
+                _parsedVersion = _version;
             }
             return _parsed;
         }
@@ -111,11 +129,11 @@ public sealed class Text : Graphic
     void EnsureLayout(Vector2 box, ITextMeasurer measurer, SpriteAsset? fallback)
     {
         var p = parsed;
-        if (ReferenceEquals(_lText, _text) && _lRich == richText && _lWrap == enableWordWrapping && _lAuto == enableAutoSizing
+        if (_lVersion == _version && _lRich == richText && _lWrap == enableWordWrapping && _lAuto == enableAutoSizing
             && _lSize == fontSize && _lMin == fontSizeMin && _lMax == fontSizeMax && _lSpacing == lineSpacing && _lBox == box
             && _lAlign == alignment && ReferenceEquals(_lMeasurer, measurer) && ReferenceEquals(_lSprites, spriteAsset)
             && ReferenceEquals(_lFallback, fallback)) return;
-        _lText = _text;
+        _lVersion = _version;
         _lRich = richText;
         _lWrap = enableWordWrapping;
         _lAuto = enableAutoSizing;
@@ -171,12 +189,12 @@ public sealed class Text : Graphic
             var span = spans[si];
             if (span.isSprite) { word = 0; continue; }
             float sz = (span.size > 0 ? span.size * k : size) * span.sizeScale;
-            var t = span.text;
+            var t = span.text.Span;
             for (int i = 0; i < t.Length; i++)
             {
                 char c = t[i];
                 if (c is ' ' or '\n' || c >= 0x2E80) { word = 0; continue; }
-                word += s.measurer.Measure(t.AsSpan(i, 1), sz);
+                word += s.measurer.Measure(t.Slice(i, 1), sz);
                 if (word > s.maxWidth + 0.01f) return false;
             }
         }
@@ -187,7 +205,7 @@ public sealed class Text : Graphic
     {
         // Collapsed to nothing (a panel scaled away): nothing to draw. Laying it out anyway would wrap every
         // character into the zero-width box, a column of letters at the unscaled size.
-        if (_text.Length == 0 || scale.X == 0 || scale.Y == 0) return;
+        if (_length == 0 || scale.X == 0 || scale.Y == 0) return;
         float sx = scale.X, sy = scale.Y;
         EnsureLayout(new Vector2(rect.width / MathF.Abs(sx), rect.height / MathF.Abs(sy)), ui.measurer, ui.defaultSpriteAsset);
         _drawnRect = rect;

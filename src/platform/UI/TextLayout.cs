@@ -6,7 +6,7 @@ namespace Sinkhole.Platform.UI;
 /// <summary>One laid-out run of text (or one inline sprite), placed relative to the text rect's bottom-left corner.</summary>
 internal struct TextPiece
 {
-    public string? text;
+    public ReadOnlyMemory<char> text;
     public Sprite? sprite;
     public Rect rect;
     public Color? color;
@@ -108,7 +108,7 @@ internal sealed class TextLayout
                 }
                 pieces.Add(new TextPiece
                 {
-                    text = span.text.Substring(a.index, _atoms[j - 1].index - a.index + 1),
+                    text = span.text.Slice(a.index, _atoms[j - 1].index - a.index + 1),
                     rect = new Rect(x, bottom, w, s.measurer.LineHeight(a.size)),
                     color = span.color, bold = span.bold, size = a.size, link = span.link,
                 });
@@ -135,11 +135,11 @@ internal sealed class TextLayout
                 _atoms.Add(new Atom { span = si, isSprite = true, sprite = sprite, size = sz, width = sz * sprite.width / sprite.height });
                 continue;
             }
-            var text = span.text;
+            var text = span.text.Span;
             for (int ci = 0; ci < text.Length; ci++)
             {
                 char ch = text[ci];
-                float w = ch == '\n' ? 0f : s.measurer.Measure(text.AsSpan(ci, 1), sz);
+                float w = ch == '\n' ? 0f : s.measurer.Measure(text.Slice(ci, 1), sz);
                 _atoms.Add(new Atom { ch = ch, span = si, index = ci, width = w, size = sz });
             }
         }

@@ -97,8 +97,20 @@ public class RunLookTests
         var eol = r.gm.eolManager!;
         Assert.True(eol.canShowDiamond);
         r.Tap(540, 1000);
-        r.RunUntil(() => eol.unlockHolder!.activeInHierarchy && eol._playerStickman!.diamondText!.activeInHierarchy, 60 * 60);
-        r.Frames(90);
+        // Frame by frame through the finish: a frame that clears to the finish's black with no sky over it flashes black.
+        int bare = -1, frame = 0;
+        bool Watch()
+        {
+            frame++;
+            if (bare < 0 && r.host.Rendering.sky is null && Camera.main!.backgroundColor with { a = 1f } == Color.black) bare = frame;
+            return false;
+        }
+        r.RunUntil(() => Watch() || eol.unlockHolder!.activeInHierarchy && eol._playerStickman!.diamondText!.activeInHierarchy, 60 * 60);
+        for (int i = 0; i < 90; i++)
+        {
+            r.Frames(1);
+            Watch();
+        }
 
         // The camera clears to black at the finish; the run's sky is drawn over it.
         Assert.Equal(Color.black, Camera.main!.backgroundColor with { a = 1f });
@@ -114,5 +126,9 @@ public class RunLookTests
         var label = (RectTransform)eol._playerStickman!.diamondText!.transform;
         foreach (var part in eol.unlockHolder!.GetComponentsInChildren<Image>())
             Assert.False(Overlap(label.worldRect, part.rectTransform.worldRect), $"{part.gameObject.name} under the diamonds");
+
+        // On to the run's end (a completed unlock waits for its claim), still watching.
+        r.RunUntil(() => Watch() || r.host.Events.Count("fight-ended") + r.host.Events.Count("unlock-shown") > 0, 60 * 60);
+        Assert.True(bare < 0, $"frame {bare} of the run shows the finish's black without the sky");
     }
 }

@@ -91,4 +91,29 @@ public class SoftShadowBatchTests
         batch.Collect(t.host.Rendering, frustum);
         Assert.Equal(0, batch.count);
     }
+
+    // Past the batch's first room: every shadow still carried, each at its own place.
+    [Theory]
+    [InlineData(65)]
+    [InlineData(300)]
+    public void Crowd_EveryShadowIsCarriedAtItsOwnPlace(int n)
+    {
+        using var t = new TestHost();
+        var frustum = TopDownView(t);
+        var at = new Vector3[n];
+        for (int i = 0; i < n; i++)
+        {
+            at[i] = new Vector3(i % 10 * 0.4f - 1.8f, 0.02f, i / 10 * 0.1f);
+            Shadow(at[i], new Vector2(0.3f, 0.2f));
+        }
+        var batch = new SoftShadowBatch();
+        Assert.Equal(0, batch.Collect(t.host.Rendering, frustum));
+        Assert.Equal(n, batch.count);
+        for (int i = 0; i < n; i++)
+        {
+            bool found = false;
+            for (int k = 0; k < batch.count; k++) found |= Vector3.Distance((batch[k].a + batch[k].c) * 0.5f, at[i]) < 1e-4f;
+            Assert.True(found, $"shadow {i} at {at[i]}");
+        }
+    }
 }

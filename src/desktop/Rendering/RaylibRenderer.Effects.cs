@@ -138,7 +138,7 @@ public sealed partial class RaylibRenderer
         for (int i = 0; i < list.count; i++)
         {
             var wt = list[i];
-            if (string.IsNullOrEmpty(wt.text)) continue;
+            if (string.IsNullOrEmpty(wt.text) || wt.alpha <= 0f) continue;
             var sp = cam.WorldToScreenPoint(wt.transform.position);
             if (sp.Z <= cam.nearClipPlane) continue;
             var sc = wt.transform.lossyScale;
@@ -151,8 +151,8 @@ public sealed partial class RaylibRenderer
             if (fade <= 0f) continue;
             var pieces = wt.Layout(_measurer, defaultSprites, out float width);
             float left = sp.X - width * px * 0.5f, top = logicalHeight - sp.Y - px * 0.5f;
-            var fill = RlColor.From(wt.color);
-            var outline = RlColor.From(wt.outlineColor);
+            var fill = RlColor.From(wt.drawnColor);
+            var outline = RlColor.From(wt.drawnOutline);
             fill.A = (byte)(fill.A * fade);
             outline.A = (byte)(outline.A * fade);
             for (int k = 0; k < pieces.Count; k++)
@@ -163,7 +163,7 @@ public sealed partial class RaylibRenderer
                 {
                     // An inline icon keeps its own colours; it fades with the label.
                     var tex = sprites.Get(sprite);
-                    var tint = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * wt.color.a * fade));
+                    var tint = new Raylib_cs.Color((byte)255, (byte)255, (byte)255, (byte)(255 * wt.drawnColor.a * fade));
                     Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Rectangle(x, top, p.width * px, px), Vector2.Zero, 0f, tint);
                 }
                 else if (p.text is { } run) glyphs.DrawOutlined(run, new Vector2(x, top), px, fill, outline, wt.outlineWidth * px);

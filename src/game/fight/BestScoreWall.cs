@@ -13,7 +13,7 @@ public sealed class BestScoreWall : Behaviour
     protected override void OnEnable()
     {
         _passed = false;
-        if (label is not null) label.color = label.color.WithAlpha(1f);
+        if (label is not null) label.alpha = 1f;
     }
 
     protected override void Update()
@@ -21,6 +21,6 @@ public sealed class BestScoreWall : Behaviour
         if (_passed || label is null || runner is null || runner.position.Z < transform.position.Z) return;
         _passed = true;
         var t = label;
-        Tween.To(() => t.color.a, a => t.color = t.color.WithAlpha(a), 0f, 0.35f).SetEase(Ease.InQuad).SetTarget(t);
+        Tween.To(() => t.alpha, a => t.alpha = a, 0f, 0.35f).SetEase(Ease.InQuad).SetTarget(t);
     }
 }

@@ -33,7 +33,7 @@ public sealed class Multiplier : Behaviour
             t.fontSize *= 1.25f;
             // The crossed gate's label lights up, then fades away before the camera passes through it.
             var label = t;
-            Tween.To(() => label.color.a, a => label.color = label.color.WithAlpha(a), 0f, 0.35f).SetDelay(0.25f).SetEase(Ease.InQuad).SetTarget(label);
+            Tween.To(() => label.alpha, a => label.alpha = a, 0f, 0.35f).SetDelay(0.25f).SetEase(Ease.InQuad).SetTarget(label);
         }
     }
 }

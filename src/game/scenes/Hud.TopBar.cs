@@ -98,8 +98,6 @@ public static partial class Hud
         if (best.handleRect?.GetComponent<Image>() is { } bh) bh.color = Color.clear;
         gm.bestAttackPowerSlider = best;
         gm.bestAttackPowerText = Label("BestText", best.transform, "", 28, Center, new Vector2(0, -28), new Vector2(300, 40), Gold, 3f);
-        // Its inline icon is the power it marks, not the coin every other label's first icon is.
-        gm.bestAttackPowerText.spriteAsset = new SpriteAsset([Content.Icons.Get("power")]);
         best.gameObject.SetActive(false);
 
         var bonus = Label("BonusLevelText", root, "关卡 4", 76, Top, new Vector2(0, Row3 - 10), new Vector2(620, 100), Gold, 7f);

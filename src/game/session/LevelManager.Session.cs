@@ -44,7 +44,7 @@ public sealed partial class LevelManager
                     bestSlider.minValue = 0;
                     bestSlider.maxValue = Math.Max(1, powerRequiredForThisLevel);
                     bestSlider.value = best;
-                    if (gm.bestAttackPowerText is not null) gm.bestAttackPowerText.text = Theme.CoinIcon + " " + best.ToString(CultureInfo.InvariantCulture);
+                    if (gm.bestAttackPowerText is not null) gm.bestAttackPowerText.text = Theme.PowerIcon + " " + best.ToString(CultureInfo.InvariantCulture);
                 }
             }
         }

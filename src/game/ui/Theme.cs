@@ -57,13 +57,15 @@ public static partial class Theme
     public const string CoinIcon = "<sprite=0>";
     /// <summary>Rich-text tag of the diamond drawn inside a label.</summary>
     public const string DiamondIcon = "<sprite=1>";
+    /// <summary>Rich-text tag of the power bolt drawn inside a label (a power figure, never a coin amount).</summary>
+    public const string PowerIcon = "<sprite=2>";
 
     /// <summary>
     /// The icons labels draw inline, in the order of the tags above: one set per host, which is also the host's
     /// default, so world labels and texts built elsewhere draw the same coin and diamond.
     /// </summary>
     public static SpriteAsset InlineIcons(Host host)
-        => host.UI.defaultSpriteAsset ??= new SpriteAsset([Icons.Get("coin"), Icons.Get("diamond")]);
+        => host.UI.defaultSpriteAsset ??= new SpriteAsset([Icons.Get("coin"), Icons.Get("diamond"), Icons.Get("power")]);
 
     // ---- layout ----
     /// <summary>Canvas-space safe margins at the top and bottom of the portrait screen.</summary>

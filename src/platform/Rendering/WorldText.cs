@@ -19,8 +19,17 @@ public sealed class WorldText : RenderComponent
     public float outlineWidth = 0.08f;
     /// <summary>Drawn over the 3D scene regardless of depth (labels stay readable).</summary>
     public bool alwaysOnTop = true;
+    /// <summary>
+    /// Opacity of the whole label: fill, outline and icons together. Fade a label with this rather than with its
+    /// colour's alpha, which fades only the fill and leaves the outline standing as a dark smear of the glyphs.
+    /// </summary>
+    public float alpha = 1f;
     /// <summary>Icons for &lt;sprite=N&gt; tags; null uses the host's default sprite asset.</summary>
     public SpriteAsset? spriteAsset;
+
+    /// <summary>The fill and the outline as drawn, with <see cref="alpha"/> applied.</summary>
+    public Color drawnColor => color with { a = color.a * Math.Clamp(alpha, 0f, 1f) };
+    public Color drawnOutline => outlineColor with { a = outlineColor.a * Math.Clamp(alpha, 0f, 1f) };
 
     // The last layout, kept until the text, the icons or the measurer change (labels are laid out every frame).
     readonly List<WorldTextPiece> _pieces = new();

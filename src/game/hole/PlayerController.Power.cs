@@ -28,18 +28,15 @@ public sealed partial class PlayerController
             g.upgradeRequirement[i] = (int)(multiplier * (float)g.upgradeRequirement[i]);
     }
 
-    // The power slider's tween delegates, made again only when the slider changes.
+    // The power slider's tween accessors, made with the hole: they read the slider of the last capture.
     Slider? _tweenedSlider;
     Func<float>? _getSlider;
     Action<float>? _setSlider;
 
-    // The accessors are made in methods of their own: a closure over a local or a parameter is allocated each time
-    // its method runs, even when the lambdas are not made.
-    void TrackSlider(Slider slider)
+    void MakeSliderAccessors()
     {
-        _tweenedSlider = slider;
-        _getSlider = () => slider.value;
-        _setSlider = v => slider.value = v;
+        _getSlider = () => _tweenedSlider!.value;
+        _setSlider = v => _tweenedSlider!.value = v;
     }
 
     /// <summary>Adds the power of a captured weapon with the upgrade, skin and weapon-skin bonuses.</summary>
@@ -61,7 +58,9 @@ public sealed partial class PlayerController
         {
             if ((attackPowerSlider ?? g.attackPowerSlider) is { } slider)
             {
-                if (!ReferenceEquals(_tweenedSlider, slider)) TrackSlider(slider);
+                // A tween still running on another slider would now write this one.
+                if (_tweenedSlider is { } old && !ReferenceEquals(old, slider)) Tween.KillAll(old);
+                _tweenedSlider = slider;
                 Tween.Transient(_getSlider!, _setSlider!, totalPower, 0.1f).SetEase(Ease.Linear).SetTarget(slider);
             }
             if (!g.targetPowerReached && totalPower >= g.powerRequiredForThisLevel)

@@ -164,6 +164,9 @@ public sealed partial class PlayerController : Behaviour
         TempMulBox(); // made with the hole, not at its first capture
         if (gm is { } g) g.pc = this;
         _allowHaptic = () => _canPlayHaptic = true;
+        // The haptic pause's timer is made now and reused, not at the first swallow.
+        _hapticTimer = new ScheduledAction();
+        MakeSliderAccessors();
         PowerTextTemplates.EnsureRegistered(host);
         if (sizeUpText is not null)
         {
@@ -186,6 +189,7 @@ public sealed partial class PlayerController : Behaviour
         // The floating power texts a level keeps in the air at once are built now rather than at the first swallows.
         foreach (var name in PowerTextTemplates.Names)
             if (host.Templates.Contains(name)) host.Pool.Prewarm(name, PowerTextsInFlight);
+        powerTextParent?.ReserveChildren(PowerTextsInFlight);
     }
 
     protected override void OnDestroy()

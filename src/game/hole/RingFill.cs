@@ -16,12 +16,16 @@ public sealed class RingFill : Behaviour
     /// <summary>0 … 1.</summary>
     public float fillAmount;
 
-    Func<float>? _getFill;
-    Action<float>? _setFill;
-    /// <summary>Reads <see cref="fillAmount"/>; made once so fill tweens need no new delegates.</summary>
-    public Func<float> fillGetter => _getFill ??= () => fillAmount;
-    /// <summary>Writes <see cref="fillAmount"/>; made once so fill tweens need no new delegates.</summary>
-    public Action<float> fillSetter => _setFill ??= v => fillAmount = v;
+    /// <summary>Reads <see cref="fillAmount"/>; made with the ring so fill tweens need no new delegates.</summary>
+    public Func<float> fillGetter { get; }
+    /// <summary>Writes <see cref="fillAmount"/>; made with the ring so fill tweens need no new delegates.</summary>
+    public Action<float> fillSetter { get; }
+
+    public RingFill()
+    {
+        fillGetter = () => fillAmount;
+        fillSetter = v => fillAmount = v;
+    }
 
     MeshRenderer? _renderer;
     Mesh[]? _meshes;

@@ -29,7 +29,8 @@ public sealed class ScheduledAction
 public sealed class Scheduler
 {
     readonly Host _host;
-    readonly List<ScheduledAction> _items = new();
+    // Room for the timers a level keeps at once, so arming one in play grows nothing.
+    readonly List<ScheduledAction> _items = new(32);
 
     internal Scheduler(Host host) => _host = host;
 

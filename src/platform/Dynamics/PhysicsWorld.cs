@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using Sinkhole.Platform.Core;
 
@@ -38,6 +39,19 @@ public sealed partial class PhysicsWorld : IDisposable
         ContactCapacity.Reserve(_world);
         _world.DynamicTree.Filter = ContactPairs.Admit;
         _rayPre = RayPre;
+        MakeComparers();
+    }
+
+    /// <summary>
+    /// A type's default equality comparer is built (about 90 bytes) the first time anything in the process asks for it:
+    /// removing a collider from its body, Jitter removing a shape, the first trigger pair. Asked for here, so that
+    /// happens while the world is made rather than at a level's first swallow.
+    /// </summary>
+    static void MakeComparers()
+    {
+        _ = EqualityComparer<Collider>.Default;
+        _ = EqualityComparer<RigidBodyShape>.Default;
+        _ = EqualityComparer<long>.Default;
     }
 
     public bool deterministic { get; }

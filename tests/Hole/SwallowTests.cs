@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sinkhole.Game.Hole;
 using Sinkhole.Platform.Core;
+using Sinkhole.Platform.UI;
 
 namespace Sinkhole.Tests.Hole;
 
@@ -102,5 +103,36 @@ public class SwallowTests
         Assert.DoesNotContain(uzi, s.pc.collectedWeapons);
         var moved = uzi.body.position - rest;
         Assert.True(new Vector2(moved.X, moved.Z).Length() < 0.3f, $"the hole dragged the weapon {moved}");
+    }
+
+    [Fact]
+    public void AFreshHolesFirstCaptureAndSwallow_AllocateNothing()
+    {
+        // The meter runs its work more than once, so each run swallows on a hole of its own that has taken nothing yet.
+        // Play's first second (its first frame formats the floating texts) runs before; the measured seconds hold the
+        // capture and the swallow.
+        var scenes = new List<HoleScene>();
+        try
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                var s = new HoleScene();
+                scenes.Add(s);
+                s.pc.attackPowerSlider = UIFactory.CreateSlider("Power", UIFactory.CreateCanvas("Hud").transform, new Vector2(400, 40), Color.white, Color.red);
+                var w = s.First(0);
+                s.ClearAround(w, 3f);
+                s.HoleUnder(w);
+                s.gm.started = true;
+                s.host.RunSeconds(1f);
+                Assert.Empty(s.pc.collectedWeapons);
+            }
+            int next = 0;
+            Assert.Equal(0, AllocationMeter.BytesAllocatedBy(() => scenes[next++].host.RunSeconds(2f)));
+            Assert.All(scenes.Take(next), s => Assert.Single(s.pc.collectedRbs));
+        }
+        finally
+        {
+            for (int i = scenes.Count - 1; i >= 0; i--) scenes[i].Dispose();
+        }
     }
 }

@@ -7,7 +7,7 @@ namespace Sinkhole.Platform.Core;
 /// A component with game callbacks. One frame runs, in this order:
 /// poll input → Start for those waiting → fixed steps while the accumulator holds ≥ fixedDeltaTime (at most 5 a frame):
 /// FixedUpdate, physics step, trigger callbacks → Update → sequences and scheduled actions resume → tweens advance →
-/// LateUpdate → draw → destroy what was destroyed this frame → apply a requested scene load.
+/// LateUpdate → destroy what was destroyed this frame → draw → apply a requested scene load.
 /// Only behaviours that override a callback are visited for it. Awake runs once when the object is first active,
 /// Start once before the first Update. A callback that throws is logged and the frame goes on.
 /// </summary>

@@ -39,10 +39,11 @@ public sealed partial class Host
         Tweens.Advance(time.deltaTime, time.unscaledDeltaTime, time.frozen);
         RunPass(_late, Pass.Late);
         Audio.Update();
+        // What the frame destroyed goes before it is drawn, so nothing shows for a frame after its destruction.
+        FlushDestroyed();
         UI.BuildDrawList();
         try { Renderer.Draw(this); }
         catch (Exception e) { Log.Exception(e, "renderer", "Draw"); }
-        FlushDestroyed();
         Scenes.ApplyPending();
         Prefs.Tick(time.unscaledTime);
     }

@@ -150,15 +150,8 @@ public sealed class BtnMoreGame : Behaviour
     {
         GetComponent<IClickable>()?.AddClickListener(OnClickMoreGame);
         bool offered = host.options.devMode || (PayManager.Instance?.IsMoreGameBtn() ?? false);
-        if (offered && NetServe.isOppoChanel)
-        {
-            gameObject.SetActive(true);
-            return;
-        }
-        // Destroying takes effect after the frame is drawn: hide it first, or it shows for one frame over the
-        // screen that covers a level's load.
-        gameObject.SetActive(false);
-        Destroy(gameObject);
+        if (offered && NetServe.isOppoChanel) gameObject.SetActive(true);
+        else Destroy(gameObject);
     }
 
     public void OnClickMoreGame() => PayManager.Instance?.OpenMoreGame();

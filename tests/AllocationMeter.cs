@@ -51,13 +51,15 @@ internal static class AllocationMeter
     }
 
     /// <summary>Ends the held-off region; false when a collection ended it early.</summary>
+    /// <remarks>Always asks the collector to end it: a region a collection cut short no longer reports its latency
+    /// mode but stays open until ended, and the next one would then fail to start.</remarks>
     static bool EndHeldRegion()
     {
-        if (GCSettings.LatencyMode != GCLatencyMode.NoGCRegion) return false;
+        bool intact = GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
         try
         {
             GC.EndNoGCRegion();
-            return true;
+            return intact;
         }
         catch (InvalidOperationException)
         {
